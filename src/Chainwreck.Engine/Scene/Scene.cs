@@ -1,0 +1,399 @@
+using System.Collections;
+using Chainwreck.Engine.Pooling;
+using Chainwreck.Engine.Services;
+using Chainwreck.Engine.Timing;
+
+namespace Chainwreck.Engine.Scene;
+
+/// <summary>
+/// One loaded scene: its objects, their tick lists, timed routines, pools, tweens and the systems (physics,
+/// rendering) that hang off it. <see cref="Advance"/> runs one whole frame.
+/// </summary>
+public sealed partial class Scene
+{
+    private static readonly Action<Component> CallPhysicsTick = c => c.InvokePhysicsTick();
+    private static readonly Action<Component> CallFrameTick = c => c.InvokeFrameTick();
+    private static readonly Action<Component> CallLateTick = c => c.InvokeLateTick();
+
+    private readonly List<GameObject> _roots = new();
+    private readonly TickList _frameTicks = new(ComponentHooks.FrameTick);
+    private readonly TickList _physicsTicks = new(ComponentHooks.PhysicsTick);
+    private readonly TickList _lateTicks = new(ComponentHooks.LateTick);
+    private readonly List<Component> _firstFrameQueue = new();
+    private readonly List<Component> _firstFrameRunning = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _awaitingActivation = new();
+    private readonly List<SceneSystem> _systems = new();
+    private int _buildDepth;
+    private double _fixedAccumulator;
+
+    /// <summary>A scene of its own runtime: the form tests use.</summary>
+    public Scene(string name = "Scene") : this(name, new Runtime()) { }
+
+    public Scene(string name, Runtime runtime)
+    {
+        Name = name;
+        Runtime = runtime;
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenService();
+        Pools = new ObjectPools(this);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The build index the scene was loaded from, or −1 for a scene made directly.</summary>
+    public int BuildIndex { get; internal set; } = -1;
+
+    /// <summary>The services that outlive scenes: clock, log, random source, input, main-thread queue.</summary>
+    public Runtime Runtime { get; }
+
+    public Time Time => Runtime.Time;
+
+    public Log Log => Runtime.Log;
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenService Tweens { get; }
+
+    public ObjectPools Pools { get; }
+
+    /// <summary>The objects at the top of the scene, in sibling order.</summary>
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>True once the scene has been unloaded; nothing in it runs again.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Raised for each object as it is destroyed, after its components' destroyed hooks.</summary>
+    public event Action<GameObject>? ObjectDestroyed;
+
+    /// <summary>How many components receive each tick hook (for tests and statistics).</summary>
+    public (int Frame, int Physics, int Late) TickCounts => (_frameTicks.Count, _physicsTicks.Count, _lateTicks.Count);
+
+    // ---- objects ---------------------------------------------------------------------------------------------
+
+    /// <summary>Creates an empty active object, at the top of the scene or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        if (IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
+        var go = new GameObject(this, name);
+        if (parent is null) _roots.Add(go);
+        else
+        {
+            // Parent directly, keeping the new object's identity pose as its local pose.
+            _roots.Add(go);
+            go.AwaitingActivation = true;
+            go.Transform.SetParent(parent, worldPositionStays: false);
+            go.AwaitingActivation = false;
+        }
+        if (_buildDepth > 0)
+        {
+            go.AwaitingActivation = true;
+            _awaitingActivation.Add(go);
+        }
+        else
+        {
+            go.RefreshActive(parent?.GameObject.ActiveInScene ?? true);
+        }
+        return go;
+    }
+
+    /// <summary>
+    /// Clones a template: builds a fresh object tree, under <paramref name="parent"/> if given, keeping the template's
+    /// local pose. The whole tree is built before any of its components is created.
+    /// </summary>
+    public GameObject Clone(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Recipe(root);
+            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// Holds back the hooks of objects created from now until the matching <see cref="EndBuild"/>, so a tree can be
+    /// assembled whole before it comes alive.
+    /// </summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--_buildDepth > 0) return;
+        // Hooks run below may clone more templates, which use the list again: work from a copy.
+        var pending = _awaitingActivation.ToArray();
+        _awaitingActivation.Clear();
+        foreach (var go in pending)
+        {
+            if (!go.AwaitingActivation || go.IsDestroyed) continue;
+            // Topmost waiting object of its tree: activate it with its subtree in hierarchy order.
+            var parent = go.Transform.Parent?.GameObject;
+            if (parent is not null && parent.AwaitingActivation) continue;
+            go.RefreshActive(parent?.ActiveInScene ?? true);
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of the current frame step.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed || gameObject.DestroyRequested) return;
+        gameObject.DestroyRequested = true;
+        _destroyQueue.Add(gameObject);
+    }
+
+    /// <summary>Removes one component at the end of the current frame step.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || component.DestroyRequested) return;
+        component.DestroyRequested = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys an object and its children now: disabled hooks first, then destroyed hooks.</summary>
+    public void DestroyImmediate(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed) return;
+        var parent = gameObject.Transform.Parent;
+        // Deactivate the whole tree first so every component gets its disabled hook before any destroyed hook.
+        MarkDestroyed(gameObject);
+        gameObject.RefreshActive(false);
+        RunDestroyedHooks(gameObject);
+        if (parent is null) _roots.Remove(gameObject);
+        else parent.DetachChildForDestroy(gameObject.Transform);
+    }
+
+    public void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.IsEnabledInScene) DisableComponent(component);
+        component.IsDestroyed = true;
+        if (component.IsCreated) component.InvokeDestroyed();
+        component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>The first active object in the scene named exactly <paramref name="name"/>.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].FindDescendant(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every active component of type <typeparamref name="T"/> in the scene, in hierarchy order.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- systems ---------------------------------------------------------------------------------------------
+
+    /// <summary>The scene's system of type <typeparamref name="T"/>, made on first use.</summary>
+    public T GetSystem<T>(Func<Scene, T> create) where T : SceneSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T found) return found;
+        var made = create(this);
+        _systems.Add(made);
+        return made;
+    }
+
+    /// <summary>The scene's system of type <typeparamref name="T"/>, or null when none has been made.</summary>
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T found) return found;
+        return null;
+    }
+
+    // ---- the frame -------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds of real time: main-thread work, input, fixed steps
+    /// (physics ticks, then the physics world), first frames, frame ticks, timed routines and tweens, late ticks,
+    /// drawing, end-of-frame routines, and finally the destruction of what was destroyed during the frame.
+    /// </summary>
+    public void Advance(float realDelta)
+    {
+        if (IsUnloaded) return;
+        var time = Runtime.Time;
+        time.BeginFrame(realDelta);
+        Runtime.MainThread.Drain(Log);
+        Runtime.Input.BeginFrame();
+
+        RunFixedSteps(time);
+
+        RunFirstFrames();
+        _frameTicks.Run(CallFrameTick);
+        Routines.ResumeFrame();
+        Tweens.Update(time.DeltaTime);
+        _lateTicks.Run(CallLateTick);
+
+        Runtime.Drawer?.Draw(this);
+        Routines.ResumeEndOfFrame();
+
+        FlushDestroyed();
+        time.EndFrame();
+        Runtime.Scenes?.ApplyPendingLoad();
+    }
+
+    /// <summary>Runs the destructions requested so far; <see cref="Advance"/> does this at the end of each frame.</summary>
+    public void FlushDestroyed()
+    {
+        // Destroying may request more destruction; keep going until none is left.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyImmediate(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+    }
+
+    /// <summary>Tells every active component that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        var all = new List<Component>();
+        FindComponents(all);
+        foreach (var c in all)
+            if (c.IsEnabledInScene) c.InvokeApplicationPause(paused);
+    }
+
+    /// <summary>Destroys every object of the scene and its systems; used when another scene replaces it.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded) return;
+        while (_roots.Count > 0) DestroyImmediate(_roots[^1]);
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        Routines.Clear();
+        Tweens.KillAll();
+        foreach (var system in _systems) system.InvokeUnload();
+        _systems.Clear();
+        IsUnloaded = true;
+    }
+
+    private void RunFixedSteps(Time time)
+    {
+        float step = time.FixedDeltaTime;
+        _fixedAccumulator += time.DeltaTime;
+        float frameDelta = time.DeltaTime;
+        // A tiny tolerance keeps 0.02 × 50 from losing a step to rounding.
+        while (_fixedAccumulator >= step - 1e-7)
+        {
+            _fixedAccumulator -= step;
+            time.BeginFixedStep();
+            _physicsTicks.Run(CallPhysicsTick);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeFixedStep(step);
+            time.EndFixedStep(frameDelta);
+        }
+        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
+    }
+
+    private void RunFirstFrames()
+    {
+        if (_firstFrameQueue.Count == 0) return;
+        _firstFrameRunning.AddRange(_firstFrameQueue);
+        _firstFrameQueue.Clear();
+        for (int i = 0; i < _firstFrameRunning.Count; i++)
+        {
+            var c = _firstFrameRunning[i];
+            if (c.FirstFrameDone) continue;
+            if (!c.IsEnabledInScene) continue; // waits for its next enabling
+            c.FirstFrameDone = true;
+            c.InvokeFirstFrame();
+        }
+        _firstFrameRunning.Clear();
+    }
+
+    // ---- component state changes (called by GameObject and Component) ------------------------------------------
+
+    internal void ActivateComponent(Component c)
+    {
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.InvokeCreated();
+            if (c.IsDestroyed || !c.GameObject.ActiveInScene) return;
+        }
+        if (c.Enabled && !c.IsEnabledInScene) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.IsEnabledInScene) return;
+        c.IsEnabledInScene = true;
+        if ((c.Hooks & ComponentHooks.FrameTick) != 0) _frameTicks.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsTick) != 0) _physicsTicks.Add(c);
+        if ((c.Hooks & ComponentHooks.LateTick) != 0) _lateTicks.Add(c);
+        if (!c.FirstFrameDone) _firstFrameQueue.Add(c);
+        c.InvokeEnabled();
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.IsEnabledInScene) return;
+        c.IsEnabledInScene = false;
+        _frameTicks.Remove(c);
+        _physicsTicks.Remove(c);
+        _lateTicks.Remove(c);
+        Routines.StopAll(c);
+        c.InvokeDisabled();
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.IsDestroyed = true;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
+    }
+
+    private void RunDestroyedHooks(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            if (c.IsCreated) c.InvokeDestroyed();
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RunDestroyedHooks(children[i].GameObject);
+        ObjectDestroyed?.Invoke(go);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text;
+
+namespace Chainwreck.Engine.Services;
+
+/// <summary>
+/// Appends lines at or above a level (information and up by default) to a log file, rotating it when it grows past
+/// a size: chainwreck.log becomes chainwreck.1.log, and so on, keeping a few old files.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly long _maxBytes;
+    private readonly int _keep;
+    private readonly Func<DateTimeOffset>? _clock;
+    private StreamWriter? _writer;
+
+    /// <param name="path">The log file.</param>
+    /// <param name="clock">Where line time stamps come from (none: no stamps).</param>
+    /// <param name="minimum">The lowest level written.</param>
+    /// <param name="maxBytes">The size past which the file is rotated.</param>
+    /// <param name="keep">How many rotated files are kept.</param>
+    public FileLogSink(string path, Func<DateTimeOffset>? clock = null, LogLevel minimum = LogLevel.Information,
+        long maxBytes = 1 << 20, int keep = 3)
+    {
+        _path = path;
+        _clock = clock;
+        Minimum = minimum;
+        _maxBytes = maxBytes;
+        _keep = Math.Max(1, keep);
+    }
+
+    public LogLevel Minimum { get; }
+
+    public string Path => _path;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level < Minimum) return;
+        lock (_gate)
+        {
+            var writer = _writer ??= Open();
+            string stamp = _clock is null ? "" : _clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+            writer.WriteLine($"{stamp}[{ConsoleLogSink.Label(entry.Level)}] {entry.Message}");
+            writer.Flush();
+            if (writer.BaseStream.Length > _maxBytes) Rotate();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private StreamWriter Open()
+    {
+        var folder = System.IO.Path.GetDirectoryName(_path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return new StreamWriter(stream, new UTF8Encoding(false));
+    }
+
+    private void Rotate()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        for (int i = _keep; i >= 1; i--)
+        {
+            string from = i == 1 ? _path : RotatedName(i - 1);
+            string to = RotatedName(i);
+            if (!File.Exists(from)) continue;
+            File.Move(from, to, overwrite: true);
+        }
+    }
+
+    private string RotatedName(int n)
+    {
+        string dir = System.IO.Path.GetDirectoryName(_path) ?? "";
+        string name = System.IO.Path.GetFileNameWithoutExtension(_path);
+        string ext = System.IO.Path.GetExtension(_path);
+        return System.IO.Path.Combine(dir, $"{name}.{n}{ext}");
+    }
+}
