@@ -13,6 +13,9 @@ public sealed class Mesh
 {
     private readonly List<int[]> _subMeshes = new();
     private readonly List<string> _subMeshNames = new();
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
+    private Vector3[]? _boundsPositions;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -112,6 +115,23 @@ public sealed class Mesh
             normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         Normals = normals;
         Version++;
+    }
+
+    /// <summary>The smallest axis-aligned box around every vertex (zero size for an empty mesh).</summary>
+    public (Vector3 Min, Vector3 Max) GetBounds()
+    {
+        if (_boundsVersion == Version && _boundsPositions == Positions) return _bounds;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        _bounds = Positions.Length == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+        _boundsVersion = Version;
+        _boundsPositions = Positions;
+        return _bounds;
     }
 
     /// <summary>Marks the mesh as changed after its arrays were edited in place.</summary>

@@ -95,6 +95,6 @@ public partial class Vehicle
 
     private static void SetEmission(ParticleSystem? system, bool on)
     {
-        if (system is not null) system.Emitting = on;
+        if (system is not null) system.EmissionEnabled = on;
     }
 }

@@ -10,6 +10,8 @@ public partial class Vehicle
     public void StartInvulnerability()
     {
         SetEmission(InvulnerabilityFx, true);
+        // Once stopped, an effect stays silent whatever its emission says: start it again.
+        if (InvulnerabilityFx is { IsPlaying: false }) InvulnerabilityFx.Play();
         _isInvul = true;
         StopRoutine(_invulRoutine);
         _invulRoutine = StartRoutine(InvulnerabilityRoutine());

@@ -1,0 +1,23 @@
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Engine.Rendering;
+
+/// <summary>The sun: light shining along its object's forward axis, plus the ambient fill every surface gets.</summary>
+public sealed class Light : Component
+{
+    /// <summary>Colour of the direct light (warm by default).</summary>
+    public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Light that reaches every surface from all around (cool by default).</summary>
+    public Color AmbientColor { get; set; } = new(0.42f, 0.47f, 0.58f);
+
+    /// <summary>How dark the ground shadows are, 0 (none) to 1 (black).</summary>
+    public float ShadowStrength { get; set; } = 0.45f;
+
+    protected override void OnEnabled() => RenderWorld.Of(Scene).Add(this);
+
+    protected override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
+}

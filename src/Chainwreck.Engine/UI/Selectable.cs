@@ -1,0 +1,124 @@
+using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Engine.UI;
+
+/// <summary>
+/// The base of controls the player can point at, press and focus (buttons, toggles, input fields). It tints its
+/// target graphic for the hovered, pressed and disabled looks, easing between them.
+/// </summary>
+public abstract class Selectable : Component
+{
+    private Graphic? _targetGraphic;
+    private bool _targetResolved;
+
+    /// <summary>The control's own switch; canvas groups above can switch it off too.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted for the control's look (by default a graphic on the same object).</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (!_targetResolved)
+            {
+                _targetGraphic ??= GetComponent<Graphic>();
+                _targetResolved = true;
+            }
+            return _targetGraphic;
+        }
+        set
+        {
+            _targetGraphic = value;
+            _targetResolved = true;
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HoveredColor { get; set; } = new(1.1f, 1.1f, 1.1f);
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color FocusedColor { get; set; } = new(1.05f, 1.05f, 1.05f);
+
+    public Color DisabledColor { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
+
+    /// <summary>Seconds to ease from one look to the next.</summary>
+    public float FadeDuration { get; set; } = 0.08f;
+
+    /// <summary>True while the pointer is over the control.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>True from a press on the control until the pointer button is let go.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>True while the control has the keyboard focus.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>True when the control and every canvas group above it let the player use it.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+
+    public SelectableState State =>
+        !IsInteractable ? SelectableState.Disabled
+        : IsPressed && IsHovered ? SelectableState.Pressed
+        : IsHovered ? SelectableState.Hovered
+        : IsFocused ? SelectableState.Focused
+        : SelectableState.Normal;
+
+    /// <summary>The element's rectangle.</summary>
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>A press and a release on the control (or Enter or Space while it has the focus).</summary>
+    internal virtual void HandleClick() { }
+
+    /// <summary>The pointer went down on the control.</summary>
+    internal virtual void HandlePointerDown() { }
+
+    /// <summary>Keys of this frame while the control has the focus; true when it used them.</summary>
+    internal virtual void HandleKeys(InputState input)
+    {
+        foreach (var key in input.KeysPressed)
+            if (key is Key.Enter or Key.Space) HandleClick();
+    }
+
+    internal virtual void HandleFocusGained() { }
+
+    internal virtual void HandleFocusLost() { }
+
+    /// <summary>True when the control takes typed text while focused (other key users should then stand back).</summary>
+    internal virtual bool TakesText => false;
+
+    protected override void OnCreated() => RectTransform.Of(GameObject);
+
+    protected override void OnDisabled()
+    {
+        IsHovered = false;
+        IsPressed = false;
+        UiEventSystem.For(Scene).Forget(this);
+        if (TargetGraphic is { } g) g.TintColor = NormalColor;
+    }
+
+    protected override void FrameTick()
+    {
+        if (TargetGraphic is not { } g) return;
+        var target = State switch
+        {
+            SelectableState.Disabled => DisabledColor,
+            SelectableState.Pressed => PressedColor,
+            SelectableState.Hovered => HoveredColor,
+            SelectableState.Focused => FocusedColor,
+            _ => NormalColor,
+        };
+        if (g.TintColor == target) return;
+        float t = FadeDuration <= 0f ? 1f : Time.UnscaledDeltaTime / FadeDuration;
+        var next = Color.Lerp(g.TintColor, target, t);
+        // The ease slows as it closes in; finish it once the difference can no longer be seen.
+        if (t >= 1f || Near(next, target)) next = target;
+        g.TintColor = next;
+    }
+
+    private static bool Near(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < 0.004f && MathF.Abs(a.G - b.G) < 0.004f && MathF.Abs(a.B - b.B) < 0.004f && MathF.Abs(a.A - b.A) < 0.004f;
+}
