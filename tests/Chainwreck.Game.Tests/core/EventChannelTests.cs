@@ -161,23 +161,21 @@ public class EventChannelTests
     public void Shared_enums_keep_their_values(Enum member, int value) => Assert.Equal(value, Convert.ToInt32(member));
 
     [Fact]
-    public void The_game_channels_exist_from_the_start_and_start_empty()
+    public void The_game_channels_exist_from_the_start_and_hold_nothing_between_tests()
     {
-        EventChannelOfAnyKind[] channels =
+        int[] counts =
         [
-            new(EventManager.OnHitWithFlail.SubscriberCount), new(EventManager.OnPlayerSpawn.SubscriberCount),
-            new(EventManager.OnFlailEnhancerSpawned.SubscriberCount), new(EventManager.OnIdentityListUpdated.SubscriberCount),
-            new(EventManager.OnVehicleStateChanged.SubscriberCount), new(EventManager.OnScoreUpdated.SubscriberCount),
-            new(EventManager.OnScoreboardListUpdated.SubscriberCount), new(EventManager.OnScreenChanged.SubscriberCount),
-            new(EventManager.OnInterstitialStateChanged.SubscriberCount), new(EventManager.OnFirebaseInitialized.SubscriberCount),
+            EventManager.OnHitWithFlail.SubscriberCount, EventManager.OnPlayerSpawn.SubscriberCount,
+            EventManager.OnFlailEnhancerSpawned.SubscriberCount, EventManager.OnIdentityListUpdated.SubscriberCount,
+            EventManager.OnVehicleStateChanged.SubscriberCount, EventManager.OnScoreUpdated.SubscriberCount,
+            EventManager.OnScoreboardListUpdated.SubscriberCount, EventManager.OnScreenChanged.SubscriberCount,
+            EventManager.OnInterstitialStateChanged.SubscriberCount, EventManager.OnFirebaseInitialized.SubscriberCount,
         ];
-        // Every test cleans up after itself; a leftover here is a component that forgot to unsubscribe.
-        Assert.All(channels, c => Assert.Equal(0, c.Count));
+        // A leftover here is a component of some earlier test that never dropped its subscription.
+        Assert.All(counts, count => Assert.Equal(0, count));
     }
 
     private void Record(InterstitialState state) => _calls.Add("Record " + state);
-
-    private readonly record struct EventChannelOfAnyKind(int Count);
 
     private sealed class Counter
     {
