@@ -34,6 +34,13 @@ public abstract class PhysicsJoint : Component
     /// </summary>
     public bool EnableCollision { get; set; }
 
+    /// <summary>
+    /// The least inertia scale (<see cref="Rigidbody.InertiaScale"/>) this object's body gets when the joint takes
+    /// hold. Light parts held far from the joint point (chain links behind a heavy ball, a mount on a car) shake
+    /// loose at game speeds with the inertia their size gives; fifty times that keeps them together.
+    /// </summary>
+    public float LinkInertiaScale { get; set; } = 50f;
+
     /// <summary>The rigid body on this joint's object when the joint took hold.</summary>
     internal Rigidbody? OwnBody;
 

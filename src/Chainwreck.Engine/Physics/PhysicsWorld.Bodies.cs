@@ -200,6 +200,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || !c.Active) return;
         c.Active = false;
+        ForgetContacts(c);
         var info = c.Info;
         if (info is null) return;
         if (info.Owner is null) Park(info);
@@ -210,6 +211,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         c.Active = false;
+        ForgetContacts(c);
         if (c.Info is not null) Detach(c);
         if (c.OwnStaticBody is not null)
         {
@@ -355,6 +357,7 @@ public sealed partial class PhysicsWorld
             DropParts(joint);
         if (want && joint.Parts.Count == 0)
         {
+            if (own!.InertiaScale < joint.LinkInertiaScale) own.InertiaScale = joint.LinkInertiaScale;
             joint.CreateParts(_world, own!, connected!);
             joint.HeldOwn = own;
             joint.HeldConnected = connected;

@@ -9,8 +9,13 @@ public sealed partial class PhysicsWorld
 {
     private HashSet<long> _triggerNow = new();
     private HashSet<long> _triggerBefore = new();
-    private HashSet<long> _touchNow = new();
-    private HashSet<long> _touchBefore = new();
+    // A ball rolling over a triangle ground skips off the odd edge for a step or two; a pair counts as parted
+    // only after this many steps without a contact, so such hops do not report the ground again.
+    private const int PartingSteps = 5;
+
+    private readonly Dictionary<long, int> _touchLastSeen = new();
+    private readonly HashSet<long> _touchNow = new();
+    private int _stepCount;
     private readonly List<long> _triggerEnters = new();
     private readonly List<long> _scratchKeys = new();
     private readonly List<PendingContact> _contactEnters = new();
@@ -47,6 +52,7 @@ public sealed partial class PhysicsWorld
 
     private void UpdateContacts()
     {
+        _stepCount++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var info = _bodies[i].Info!;
@@ -60,7 +66,11 @@ public sealed partial class PhysicsWorld
                 var c2 = b2.ColliderOf(data.Key.Key2) ?? b2.ColliderOf(data.Key.Key1);
                 if (!Touchable(c1) || !Touchable(c2) || c1!.IsTrigger || c2!.IsTrigger) continue;
                 long key = PairKey(c1.Seq, c2.Seq);
-                if (!_touchNow.Add(key) || _touchBefore.Contains(key)) continue;
+                // Many triangles of one mesh touching one ball are one contact.
+                if (!_touchNow.Add(key)) continue;
+                bool known = _touchLastSeen.TryGetValue(key, out int lastSeen) && _stepCount - lastSeen <= PartingSteps;
+                _touchLastSeen[key] = _stepCount;
+                if (known) continue;
                 var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
                 _contactEnters.Add(new PendingContact
                 {
@@ -70,8 +80,24 @@ public sealed partial class PhysicsWorld
                 });
             }
         }
-        (_touchBefore, _touchNow) = (_touchNow, _touchBefore);
         _touchNow.Clear();
+        if (_stepCount % PartingSteps == 0)
+        {
+            foreach (var (key, lastSeen) in _touchLastSeen)
+                if (_stepCount - lastSeen > PartingSteps) _touchLastSeen.Remove(key);
+        }
+    }
+
+    /// <summary>A collider leaving the simulation parts from everything it touched, so coming back is a new contact.</summary>
+    private void ForgetContacts(Collider c)
+    {
+        if (c.Seq < 0) return;
+        foreach (var (key, _) in _touchLastSeen)
+            if ((int)(key >> 32) == c.Seq || (int)key == c.Seq) _touchLastSeen.Remove(key);
+        foreach (long key in _triggerBefore)
+            if ((int)(key >> 32) == c.Seq || (int)key == c.Seq) _scratchKeys.Add(key);
+        foreach (long key in _scratchKeys) _triggerBefore.Remove(key);
+        _scratchKeys.Clear();
     }
 
     private void DispatchContacts()
