@@ -154,7 +154,8 @@ public sealed class Animator : Component
         leftover = 0f;
         foreach (var t in state.Transitions)
         {
-            if (t.HasExitTime && NormalizedTime < t.ExitTime) continue;
+            // A hair of slack: ten 0.02 s frames add up to a little under 0.2 s in floats.
+            if (t.HasExitTime && NormalizedTime < t.ExitTime - 1e-4f) continue;
             bool ok = true;
             foreach (var c in t.Conditions)
             {
