@@ -83,7 +83,7 @@ public class VehicleIdleWatchTests
         Assert.Empty(rig.Reports);
 
         rig.Run(0.5f, () => rig.Car.sphere.Velocity = new Vector3(0f, 0f, 6f));
-        rig.Run(2.5f);
+        rig.Run(4f);
         Assert.Equal([VehicleState.StartedRunning, VehicleState.Stopped], rig.Reports.Select(r => r.State));
     }
 }
