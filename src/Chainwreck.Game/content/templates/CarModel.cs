@@ -28,6 +28,7 @@ internal sealed class CarModel
     private static readonly Mesh BumperMesh = MeshBuilder.RoundedBox(new Vector3(1.18f, 0.16f, 0.2f), 0.07f, 3, "carBumper");
     private static readonly Mesh TyreMesh = MeshBuilder.Cylinder(WheelRadius, WheelWidth, 20, "carTyre");
     private static readonly Mesh HubMesh = MeshBuilder.Cylinder(WheelRadius * 0.5f, WheelWidth + 0.04f, 14, "carHub");
+    private static readonly Mesh BoltMesh = MeshBuilder.Box(new Vector3(0.04f, 0.07f, 0.07f), "carBolt");
     private static readonly Mesh LampMesh = MeshBuilder.Sphere(0.11f, 12, 8, "carLamp");
     private static readonly Mesh TailLampMesh = MeshBuilder.RoundedBox(new Vector3(0.22f, 0.1f, 0.06f), 0.03f, 2, "carTailLamp");
 
@@ -39,11 +40,15 @@ internal sealed class CarModel
     private readonly Material _tailLamp = new("tailLamp", Color.FromBytes(230, 40, 40)) { Emission = Color.FromBytes(200, 20, 20) };
     private readonly Material _paint;
     private readonly List<MeshRenderer> _painted = new();
+    private readonly List<WheelSpin> _wheels = new();
 
     public CarModel(Material paint) => _paint = paint;
 
     /// <summary>The renderers that take the car's paint.</summary>
     public MeshRenderer[] PaintedRenderers => _painted.ToArray();
+
+    /// <summary>The rolling parts of the four wheels, to be told which car they belong to.</summary>
+    public IReadOnlyList<WheelSpin> Wheels => _wheels;
 
     /// <summary>The invulnerability effect, once built.</summary>
     public ParticleSystem? InvulnerabilityFx { get; private set; }
@@ -88,13 +93,17 @@ internal sealed class CarModel
 
     private void BuildWheel(GameObject car, string name, Vector3 position, float side)
     {
-        // The named object is the steering pivot; the tyre inside lies on its side.
+        // The named object is the steering pivot; inside it the wheel rolls, and the tyre lies on its side.
         var wheel = car.CreateChild(name);
         wheel.Transform.LocalPosition = position;
         wheel.Tag = Consts.Tags.VehicleModel;
+        var rolling = wheel.CreateChild("rolling");
+        _wheels.Add(rolling.AddComponent(new WheelSpin { Radius = WheelRadius }));
         var lying = Maths.Euler(0f, 0f, 90f);
-        Part(wheel, "tyre", TyreMesh, _tyre, Vector3.Zero).Transform.LocalRotation = lying;
-        Part(wheel, "hub", HubMesh, _hub, new Vector3(side * 0.01f, 0f, 0f)).Transform.LocalRotation = lying;
+        Part(rolling, "tyre", TyreMesh, _tyre, Vector3.Zero).Transform.LocalRotation = lying;
+        Part(rolling, "hub", HubMesh, _hub, new Vector3(side * 0.01f, 0f, 0f)).Transform.LocalRotation = lying;
+        // A bolt off the hub's centre shows the wheel turning.
+        Part(rolling, "bolt", BoltMesh, _bumper, new Vector3(side * (WheelWidth / 2f + 0.03f), 0.1f, 0f));
     }
 
     private static void BuildTrail(GameObject car, string name, float x)

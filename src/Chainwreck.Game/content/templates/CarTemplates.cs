@@ -95,6 +95,7 @@ public static class CarTemplates
             vehicle.brake = new KeyBinding(Key.S, Key.Down);
             vehicle.jump = new KeyBinding(Key.Space);
         }
+        foreach (var wheel in model.Wheels) wheel.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.
         car.AddComponent(vehicle);
     }
