@@ -25,14 +25,17 @@ public static class DriveScene
     /// <summary>Where the player's car starts.</summary>
     public static readonly Vector3 StartPosition = new(0f, CarModel.RideHeight + 0.02f, -22f);
 
-    /// <summary>Builds the yard into <paramref name="scene"/> and returns the player's car.</summary>
-    public static Vehicle Build(Scene scene) => Build(scene, TuningLoader.Load<GameSettings>(GameInfo.ContentFolder));
-
-    public static Vehicle Build(Scene scene, GameSettings settings)
+    /// <summary>Builds the yard into <paramref name="scene"/> with the game's tuning and returns the player's car.</summary>
+    public static Vehicle Build(Scene scene)
     {
         // The player's name comes from the preferences, which must exist before the car does.
         scene.CreateObject("Preferences").AddComponent<PlayerDataManager>();
+        return Build(scene, TuningLoader.Load<GameSettings>(GameInfo.ContentFolder));
+    }
 
+    /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
+    public static Vehicle Build(Scene scene, GameSettings settings)
+    {
         var sun = scene.CreateObject("Sun");
         sun.Transform.LocalRotation = Maths.Euler(50f, -35f, 0f);
         sun.AddComponent<Light>();
