@@ -16,6 +16,8 @@ public partial class Vehicle
 
     protected override void FrameTick()
     {
+        // A car object still being put together (no sphere body yet) has nothing to drive.
+        if (sphere is null) return;
         float dt = Time.DeltaTime;
         var input = Input;
 
@@ -68,6 +70,7 @@ public partial class Vehicle
 
     protected override void PhysicsTick()
     {
+        if (sphere is null) return;
         var position = Transform.Position;
         _nearGround = _physics!.Raycast(position, -Vector3.UnitY, out _, GroundRayLength);
 

@@ -39,6 +39,7 @@ public partial class Vehicle
     // Speeds are compared squared. Between the two thresholds nothing changes: a count neither starts nor ends.
     private void WatchIdle(float speedSquared)
     {
+        if (GameSettings is null) return;
         if (speedSquared <= _warnVelocitySquaredMagnitude && !_idleRoutineRunning)
         {
             _idleRoutineRunning = true;

@@ -126,8 +126,11 @@ public partial class Vehicle : Component, IIdentitySolver
     protected override void OnCreated()
     {
         // Later edits of the tuning record do not reach a car that exists already.
-        _warnVelocitySquaredMagnitude = GameSettings.WarnVelocityMagnitude * GameSettings.WarnVelocityMagnitude;
-        _warnBreakSquaredMagnitude = GameSettings.WarnBreakMagnitude * GameSettings.WarnBreakMagnitude;
+        if (GameSettings is not null)
+        {
+            _warnVelocitySquaredMagnitude = GameSettings.WarnVelocityMagnitude * GameSettings.WarnVelocityMagnitude;
+            _warnBreakSquaredMagnitude = GameSettings.WarnBreakMagnitude * GameSettings.WarnBreakMagnitude;
+        }
         _physics = Scene.Physics();
         FindModelParts(Transform);
     }
