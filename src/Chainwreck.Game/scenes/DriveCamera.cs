@@ -10,8 +10,8 @@ namespace Chainwreck.Game;
 public sealed class DriveCamera : Component
 {
     public Transform? Target;
-    public float Distance = 9f;
-    public float Height = 7f;
+    public float Distance = 6.5f;
+    public float Height = 5.5f;
     public float Follow = 4f;
 
     protected override void OnFirstFrame()

@@ -121,13 +121,52 @@ public static class DriveScene
 
     private static void BuildRamp(Scene scene, Vector3 foot, float yaw)
     {
-        // A slab tilted up by 14 degrees; its low edge sits at the ground at the foot, and the rest of it rises away.
-        const float pitch = 14f, length = 9f, thickness = 0.4f;
-        var rotation = Maths.Euler(-pitch, yaw, 0f);
-        var along = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var centre = foot + along * (length / 2f) - up * (thickness / 2f);
-        Block(scene, "ramp", new Vector3(6f, thickness, length), centre, rotation, Ramp);
+        // A wedge whose slope rises from the ground at the foot to a square drop at the far end.
+        var ramp = scene.CreateObject("ramp");
+        ramp.Transform.SetPositionAndRotation(foot, Maths.Euler(0f, yaw, 0f));
+        var mesh = RampMesh(6f, 9f, 2.2f);
+        ramp.AddComponent(new MeshCollider { Mesh = mesh });
+        ramp.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = Ramp });
+    }
+
+    /// <summary>A wedge <paramref name="width"/> wide, rising along +z over <paramref name="length"/> to <paramref name="height"/>.</summary>
+    public static Mesh RampMesh(float width, float length, float height)
+    {
+        float w = width / 2f;
+        var a = new Vector3(-w, 0f, 0f);
+        var b = new Vector3(w, 0f, 0f);
+        var c = new Vector3(-w, 0f, length);
+        var d = new Vector3(w, 0f, length);
+        var e = new Vector3(-w, height, length);
+        var f = new Vector3(w, height, length);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var triangles = new List<int>();
+        void Face(params Vector3[] corners)
+        {
+            var normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+            int first = positions.Count;
+            foreach (var corner in corners)
+            {
+                positions.Add(corner);
+                normals.Add(normal);
+            }
+            for (int i = 1; i + 1 < corners.Length; i++) triangles.AddRange([first, first + i, first + i + 1]);
+        }
+        // Every face listed so that Cross(b − a, c − a) points out of the wedge.
+        Face(a, e, f, b);
+        Face(d, f, e, c);
+        Face(a, c, e);
+        Face(b, f, d);
+        Face(a, b, d, c);
+        var mesh = new Mesh("ramp")
+        {
+            Positions = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = new Vector2[positions.Count],
+        };
+        mesh.AddSubMesh(triangles.ToArray(), "ramp");
+        return mesh;
     }
 
     private static void BuildPost(Scene scene, Vector3 foot)

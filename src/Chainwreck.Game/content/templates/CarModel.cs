@@ -21,11 +21,12 @@ internal sealed class CarModel
     private const float WheelX = 0.62f;
     private const float WheelZ = 0.68f;
     private const float Ground = -RideHeight;
+    private const float NoseDip = 5.5f;
 
-    private static readonly Mesh BodyMesh = MeshBuilder.RoundedBox(new Vector3(1.12f, 0.46f, 2.0f), 0.17f, 5, "carBody");
-    private static readonly Mesh GlassMesh = MeshBuilder.RoundedBox(new Vector3(0.9f, 0.34f, 1.0f), 0.14f, 4, "carGlass");
-    private static readonly Mesh RoofMesh = MeshBuilder.RoundedBox(new Vector3(0.98f, 0.12f, 1.06f), 0.06f, 3, "carRoof");
-    private static readonly Mesh BumperMesh = MeshBuilder.RoundedBox(new Vector3(1.18f, 0.16f, 0.2f), 0.07f, 3, "carBumper");
+    private static readonly Mesh BodyMesh = MeshBuilder.RoundedBox(new Vector3(1.12f, 0.46f, 2.0f), 0.12f, 4, "carBody");
+    private static readonly Mesh GlassMesh = MeshBuilder.RoundedBox(new Vector3(0.9f, 0.34f, 1.0f), 0.1f, 3, "carGlass");
+    private static readonly Mesh RoofMesh = MeshBuilder.RoundedBox(new Vector3(0.8f, 0.1f, 0.8f), 0.05f, 3, "carRoof");
+    private static readonly Mesh BumperMesh = MeshBuilder.RoundedBox(new Vector3(1.16f, 0.14f, 0.18f), 0.06f, 3, "carBumper");
     private static readonly Mesh TyreMesh = MeshBuilder.Cylinder(WheelRadius, WheelWidth, 20, "carTyre");
     private static readonly Mesh HubMesh = MeshBuilder.Cylinder(WheelRadius * 0.5f, WheelWidth + 0.04f, 14, "carHub");
     private static readonly Mesh BoltMesh = MeshBuilder.Box(new Vector3(0.04f, 0.07f, 0.07f), "carBolt");
@@ -34,7 +35,7 @@ internal sealed class CarModel
 
     private readonly Material _tyre = new("tyre", Color.FromBytes(38, 40, 46));
     private readonly Material _hub = new("hub", Color.FromBytes(226, 230, 236));
-    private readonly Material _glass = new("glass", Color.FromBytes(52, 70, 96));
+    private readonly Material _glass = new("glass", Color.FromBytes(96, 142, 186)) { Emission = Color.FromBytes(20, 34, 52) };
     private readonly Material _bumper = new("bumper", Color.FromBytes(70, 74, 84));
     private readonly Material _headLamp = new("headLamp", Color.FromBytes(255, 246, 210)) { Emission = Color.FromBytes(255, 230, 160) };
     private readonly Material _tailLamp = new("tailLamp", Color.FromBytes(230, 40, 40)) { Emission = Color.FromBytes(200, 20, 20) };
@@ -72,22 +73,24 @@ internal sealed class CarModel
     {
         // The body leans about its own x by the turn and about its z by the speed. Turned a quarter round, that is a
         // roll outwards in a turn and the nose lifting under power; the model inside is turned back to face forward.
+        // Full drive lifts the nose by 7.5 degrees, so the model sits with its nose dipped by most of that: at speed
+        // it rides nearly level, and braking or reversing dips it clearly.
         var frame = car.CreateChild("bodyFrame");
         frame.Transform.LocalRotation = Maths.Euler(0f, -90f, 0f);
         var body = frame.CreateChild("body");
         var model = body.CreateChild("bodyModel");
-        model.Transform.LocalRotation = Maths.Euler(0f, 90f, 0f);
+        model.Transform.LocalRotation = Maths.Euler(NoseDip, 90f, 0f);
         model.Tag = Consts.Tags.VehicleModel;
 
         _painted.Add(Part(model, "chassis", BodyMesh, _paint, new Vector3(0f, -0.33f, 0f)));
-        Part(model, "cabin", GlassMesh, _glass, new Vector3(0f, 0.02f, -0.18f));
-        _painted.Add(Part(model, "roof", RoofMesh, _paint, new Vector3(0f, 0.22f, -0.18f)));
-        Part(model, "bumperFront", BumperMesh, _bumper, new Vector3(0f, -0.5f, 1.02f));
-        Part(model, "bumperRear", BumperMesh, _bumper, new Vector3(0f, -0.5f, -1.02f));
+        Part(model, "cabin", GlassMesh, _glass, new Vector3(0f, 0.04f, -0.16f));
+        _painted.Add(Part(model, "roof", RoofMesh, _paint, new Vector3(0f, 0.23f, -0.2f)));
+        Part(model, "bumperFront", BumperMesh, _bumper, new Vector3(0f, -0.45f, 0.98f));
+        Part(model, "bumperRear", BumperMesh, _bumper, new Vector3(0f, -0.45f, -0.98f));
         foreach (float x in new[] { -0.34f, 0.34f })
         {
             Part(model, "headLamp", LampMesh, _headLamp, new Vector3(x, -0.3f, 0.98f)).CastShadows = false;
-            Part(model, "tailLamp", TailLampMesh, _tailLamp, new Vector3(x, -0.27f, -1.0f)).CastShadows = false;
+            Part(model, "tailLamp", TailLampMesh, _tailLamp, new Vector3(x, -0.29f, -1.01f)).CastShadows = false;
         }
     }
 
