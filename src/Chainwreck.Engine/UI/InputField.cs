@@ -60,6 +60,8 @@ public sealed class InputField : Selectable
 
     internal override bool TakesText => true;
 
+    internal override bool FocusOnClick => true;
+
     internal override void HandleClick() { }
 
     internal override void HandleFocusGained()

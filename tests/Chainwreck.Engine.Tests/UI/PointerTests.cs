@@ -138,4 +138,36 @@ public class PointerTests
 
         Assert.Equal(new[] { "Low", "High" }, clicks);
     }
+
+    [Fact]
+    public void Hold_button_reports_press_and_release_even_when_let_go_elsewhere()
+    {
+        var (ui, button, clicks) = OneButton();
+        var held = new List<string>();
+        button.OnPointerDown += () => held.Add("down");
+        button.OnPointerUp += () => held.Add("up");
+        button.OnPointerEnter += () => held.Add("enter");
+        button.OnPointerExit += () => held.Add("exit");
+
+        ui.PressAt(Inside);
+        ui.ReleaseAt(Outside);
+        Assert.Equal(new[] { "enter", "down", "exit", "up" }, held);
+        Assert.Empty(clicks);
+
+        // Switched off while held, the button still lets go.
+        held.Clear();
+        ui.PressAt(Inside);
+        button.GameObject.SetActive(false);
+        Assert.Equal(new[] { "enter", "down", "up", "exit" }, held);
+    }
+
+    [Fact]
+    public void Clicked_button_keeps_no_focus_so_the_jump_key_does_not_press_it_again()
+    {
+        var (ui, _, clicks) = OneButton();
+        ui.ClickAt(Inside);
+        ui.Tap(Key.Space);
+        Assert.Single(clicks);
+        Assert.Null(ui.Events.Focused);
+    }
 }
