@@ -29,10 +29,13 @@ public sealed class UiEventSystem : SceneSystem
         get
         {
             _sorted.Clear();
-            _sorted.AddRange(_canvases);
-            // List.Sort is not stable; the enabling order breaks ties.
-            var order = _canvases;
-            _sorted.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : order.IndexOf(a).CompareTo(order.IndexOf(b)));
+            // A stable insertion sort: canvases of equal sort order keep the order they were enabled in.
+            foreach (var c in _canvases)
+            {
+                int i = _sorted.Count;
+                while (i > 0 && _sorted[i - 1].SortOrder > c.SortOrder) i--;
+                _sorted.Insert(i, c);
+            }
             return _sorted;
         }
     }
