@@ -35,13 +35,16 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>
+    /// Tints multiply the graphic's own colour, so the looks darken: a tint above 1 could not lighten a white panel.
+    /// </summary>
     public Color NormalColor { get; set; } = Color.White;
 
-    public Color HoveredColor { get; set; } = new(1.1f, 1.1f, 1.1f);
+    public Color HoveredColor { get; set; } = new(0.9f, 0.9f, 0.9f);
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
 
-    public Color FocusedColor { get; set; } = new(1.05f, 1.05f, 1.05f);
+    public Color FocusedColor { get; set; } = new(0.95f, 0.95f, 0.95f);
 
     public Color DisabledColor { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
 
@@ -112,7 +115,7 @@ public abstract class Selectable : Component
         else OnPointerExit?.Invoke();
     }
 
-    /// <summary>Keys of this frame while the control has the focus; true when it used them.</summary>
+    /// <summary>The keys of this frame, while the control has the focus.</summary>
     internal virtual void HandleKeys(InputState input)
     {
         foreach (var key in input.KeysPressed)
