@@ -50,6 +50,8 @@ public static class DriveScene
         var root = CarTemplates.Player(settings).Build(scene);
         root.Transform.Position = StartPosition;
         var car = root.GetComponentInChildren<Vehicle>()!;
+        // As after any spawn, the car starts out invulnerable.
+        car.StartInvulnerability();
 
         var camera = scene.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;

@@ -154,24 +154,26 @@ internal sealed class CarModel
 
     private static ParticleSystem BuildInvulnerability(GameObject car)
     {
+        // A swarm of bright sparks round the whole car, rising as they fade: plain to see from the chase camera.
         var go = car.CreateChild("invulnerability");
-        go.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         return go.AddComponent(new ParticleSystem
         {
             EmissionEnabled = false,
             Looping = true,
-            RateOverTime = 45f,
-            StartLifetime = new ParticleRange(0.45f, 0.8f),
-            StartSpeed = new ParticleRange(0.2f, 0.7f),
-            StartSize = new ParticleRange(0.12f, 0.26f),
-            SizeOverLifetime = (1f, 0.2f),
-            StartColor = Color.FromBytes(120, 230, 255, 220),
+            RateOverTime = 90f,
+            StartLifetime = new ParticleRange(0.5f, 0.9f),
+            StartSpeed = new ParticleRange(0.2f, 0.6f),
+            StartSize = new ParticleRange(0.22f, 0.42f),
+            SizeOverLifetime = (1f, 0.3f),
+            StartColor = Color.FromBytes(140, 236, 255),
             ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f)),
+            GravityModifier = -0.25f,
             SimulationSpace = ParticleSpace.Local,
             Shape = ParticleShape.Sphere,
-            ShapeRadius = 1.15f,
+            ShapeRadius = 1.25f,
             Additive = true,
-            MaxParticles = 90,
+            MaxParticles = 120,
         });
     }
 
