@@ -56,7 +56,7 @@ public static class DriveScene
         var camera = scene.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { FieldOfView = 55f });
-        camera.AddComponent(new DriveCamera { Target = car.Transform });
+        camera.AddComponent(new DriveCamera { Target = car.GameObject.FindDescendant("model")?.Transform ?? car.Transform });
         return car;
     }
 

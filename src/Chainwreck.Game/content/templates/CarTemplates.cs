@@ -96,6 +96,7 @@ public static class CarTemplates
             vehicle.jump = new KeyBinding(Key.Space);
         }
         foreach (var wheel in model.Wheels) wheel.Car = vehicle;
+        model.Smoothing!.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.
         car.AddComponent(vehicle);
     }
