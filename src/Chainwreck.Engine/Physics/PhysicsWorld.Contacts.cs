@@ -114,9 +114,9 @@ public sealed partial class PhysicsWorld
             if (!Touchable(a) || !Touchable(b)) continue;
             var va = a!.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
             var vb = b!.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
-            SendCollision(a, new Collision(b, pending.Point, vb - va));
+            if (HearsCollisions(a)) SendCollision(a, new Collision(b, pending.Point, vb - va));
             if (!Touchable(a) || !Touchable(b)) continue;
-            SendCollision(b, new Collision(a, pending.Point, va - vb));
+            if (HearsCollisions(b)) SendCollision(b, new Collision(a, pending.Point, va - vb));
         }
         _contactEnters.Clear();
 
@@ -138,6 +138,13 @@ public sealed partial class PhysicsWorld
     private static bool Touchable(Collider? c) => c is not null && c.Active && c.Info is not null && c.Info.Enabled;
 
     private static bool Asleep(Collider c) => !c.Info!.Body.IsActive;
+
+    private static bool HearsCollisions(Collider c)
+    {
+        var rb = c.AttachedRigidbody;
+        return ContactListeners.HearsCollisions(c.GameObject) ||
+               (rb is not null && rb.GameObject != c.GameObject && ContactListeners.HearsCollisions(rb.GameObject));
+    }
 
     private static void SendCollision(Collider receiver, Collision collision)
     {
