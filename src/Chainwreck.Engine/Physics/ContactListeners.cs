@@ -17,6 +17,29 @@ internal static class ContactListeners
 
     public static bool HearsCollisions(GameObject go) => Any(go, CollisionCache, InspectCollision);
 
+    /// <summary>
+    /// Whether any component on the collider's object, or on its rigid body's object, handles collisions; kept on
+    /// the collider and looked at again only when either object's component count changes.
+    /// </summary>
+    public static bool MayHearCollisions(Collider c)
+    {
+        var own = c.GameObject;
+        var rbObject = c.Info?.Owner?.GameObject;
+        int stamp = own.Components.Count * 4099 + (rbObject is null || rbObject == own ? 0 : rbObject.Components.Count + 1);
+        if (stamp == c.ListenerStamp) return c.MayHearCollisions;
+        c.ListenerStamp = stamp;
+        c.MayHearCollisions = AnyType(own) || (rbObject is not null && rbObject != own && AnyType(rbObject));
+        return c.MayHearCollisions;
+    }
+
+    private static bool AnyType(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (CollisionCache.GetOrAdd(components[i].GetType(), InspectCollision)) return true;
+        return false;
+    }
+
     public static bool HearsTriggers(GameObject go) => Any(go, TriggerCache, InspectTrigger);
 
     private static bool Any(GameObject go, ConcurrentDictionary<Type, bool> cache, Func<Type, bool> inspect)

@@ -65,6 +65,8 @@ public sealed partial class PhysicsWorld
                 var c1 = b1.ColliderOf(data.Key.Key1) ?? b1.ColliderOf(data.Key.Key2);
                 var c2 = b2.ColliderOf(data.Key.Key2) ?? b2.ColliderOf(data.Key.Key1);
                 if (!Touchable(c1) || !Touchable(c2) || c1!.IsTrigger || c2!.IsTrigger) continue;
+                // Contacts nobody handles (chain links on the ground) are not tracked at all.
+                if (!ContactListeners.MayHearCollisions(c1) && !ContactListeners.MayHearCollisions(c2)) continue;
                 long key = PairKey(c1.Seq, c2.Seq);
                 // Many triangles of one mesh touching one ball are one contact.
                 if (!_touchNow.Add(key)) continue;
