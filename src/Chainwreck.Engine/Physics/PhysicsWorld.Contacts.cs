@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _triggerEnters = new();
     private readonly List<long> _scratchKeys = new();
     private readonly List<PendingContact> _contactEnters = new();
+    private readonly Dictionary<long, int> _enterIndex = new();
 
     /// <summary>A trigger pair seen in the narrow phase: the trigger first, the collider inside it second.</summary>
     internal void RecordTrigger(Collider a, Collider b)
@@ -68,27 +69,38 @@ public sealed partial class PhysicsWorld
                 // Contacts nobody handles (chain links on the ground) are not tracked at all.
                 if (!ContactListeners.MayHearCollisions(c1) && !ContactListeners.MayHearCollisions(c2)) continue;
                 long key = PairKey(c1.Seq, c2.Seq);
-                // Many triangles of one mesh touching one ball are one contact.
-                if (!_touchNow.Add(key)) continue;
+                var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
+                // Many triangles of one mesh touching one ball are one contact. The body's contacts come in no
+                // fixed order, so the reported point is that of the lowest shape pair, the same on every run.
+                if (!_touchNow.Add(key))
+                {
+                    if (_enterIndex.TryGetValue(key, out int index) && Before(data.Key, _contactEnters[index].Key))
+                        _contactEnters[index] = _contactEnters[index] with { Point = point, Key = data.Key };
+                    continue;
+                }
                 bool known = _touchLastSeen.TryGetValue(key, out int lastSeen) && _stepCount - lastSeen <= PartingSteps;
                 _touchLastSeen[key] = _stepCount;
                 if (known) continue;
-                var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
+                _enterIndex[key] = _contactEnters.Count;
                 _contactEnters.Add(new PendingContact
                 {
                     SeqA = Math.Min(c1.Seq, c2.Seq),
                     SeqB = Math.Max(c1.Seq, c2.Seq),
                     Point = point,
+                    Key = data.Key,
                 });
             }
         }
         _touchNow.Clear();
+        _enterIndex.Clear();
         if (_stepCount % PartingSteps == 0)
         {
             foreach (var (key, lastSeen) in _touchLastSeen)
                 if (_stepCount - lastSeen > PartingSteps) _touchLastSeen.Remove(key);
         }
     }
+
+    private static bool Before(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
 
     /// <summary>A collider leaving the simulation parts from everything it touched, so coming back is a new contact.</summary>
     private void ForgetContacts(Collider c)
