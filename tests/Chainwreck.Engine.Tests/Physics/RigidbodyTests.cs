@@ -126,4 +126,23 @@ public sealed class RigidbodyTests
         Assert.Equal(0f, body.AngularVelocity.Y, 4);
         Assert.True(body.AngularVelocity.X > 0.5f);
     }
+
+    [Fact]
+    public void The_drawn_pose_blends_between_the_last_two_steps_when_interpolating()
+    {
+        var (scene, body) = FloatingBall();
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps(2);
+
+        // Half a step into the next one: halfway between the last two step poses.
+        scene.Advance(0.01f);
+
+        Assert.Equal(0.04f, body.Position.X, 4);
+        Assert.Equal(0.03f, body.InterpolatedPosition.X, 3);
+        body.Interpolation = RigidbodyInterpolation.Extrapolate;
+        Assert.Equal(0.05f, body.InterpolatedPosition.X, 3);
+        body.Interpolation = RigidbodyInterpolation.None;
+        Assert.Equal(0.04f, body.InterpolatedPosition.X, 4);
+    }
 }
