@@ -11,10 +11,9 @@ namespace Chainwreck.Engine.Physics;
 internal static class ContactListeners
 {
     private static readonly ConcurrentDictionary<Type, bool> CollisionCache = new();
-    private static readonly ConcurrentDictionary<Type, bool> TriggerCache = new();
     private static readonly Func<Type, bool> InspectCollision = t => Overrides(t, "OnCollisionEnter", typeof(Collision));
-    private static readonly Func<Type, bool> InspectTrigger = t => Overrides(t, "OnTriggerEnter", typeof(Collider));
 
+    /// <summary>Whether an enabled component on <paramref name="go"/> handles collisions.</summary>
     public static bool HearsCollisions(GameObject go) => Any(go, CollisionCache, InspectCollision);
 
     /// <summary>
@@ -39,8 +38,6 @@ internal static class ContactListeners
             if (CollisionCache.GetOrAdd(components[i].GetType(), InspectCollision)) return true;
         return false;
     }
-
-    public static bool HearsTriggers(GameObject go) => Any(go, TriggerCache, InspectTrigger);
 
     private static bool Any(GameObject go, ConcurrentDictionary<Type, bool> cache, Func<Type, bool> inspect)
     {

@@ -145,4 +145,19 @@ public sealed class RigidbodyTests
         body.Interpolation = RigidbodyInterpolation.None;
         Assert.Equal(0.04f, body.InterpolatedPosition.X, 4);
     }
+
+    [Fact]
+    public void A_velocity_given_before_the_body_joins_is_where_it_starts()
+    {
+        // A velocity set in the initializer was read back from the new, still body and lost.
+        var scene = new Scene.Scene();
+        var go = scene.CreateObject("Shot");
+        var body = go.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(0, 0, 7) });
+        go.AddComponent(new SphereCollider());
+
+        scene.Steps(1);
+
+        Assert.Equal(7f, body.Velocity.Z, 4);
+        Assert.Equal(0.14f, go.Transform.Position.Z, 4);
+    }
 }
