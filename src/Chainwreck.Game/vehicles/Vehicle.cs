@@ -80,8 +80,17 @@ public partial class Vehicle : Component, IIdentitySolver
     /// <summary>The car's name and score.</summary>
     public Identity Identity = null!;
 
+    /// <summary>The flail mount, set when the car is armed on spawn.</summary>
+    public FlailBase? FlailBase;
+
     /// <summary>The root of the whole car: the pooled object, under which the flail mount hangs.</summary>
     public Transform MainRoot = null!;
+
+    /// <summary>The follow camera of the player's car.</summary>
+    public VehicleCamera? VehicleCamera;
+
+    /// <summary>The shake of that camera.</summary>
+    public CameraShake? CameraShake;
 
     private float _warnVelocitySquaredMagnitude;
     private float _warnBreakSquaredMagnitude;
