@@ -13,10 +13,19 @@ public sealed class ModelSmoothing : Component
 {
     public Vehicle? Car;
 
+    private const float TeleportDistanceSquared = 4f;
+
     protected override void LateTick()
     {
         if (Car?.sphere is not { } sphere || !Car.updatePos) return;
-        Transform.Position = sphere.InterpolatedPosition + Vehicle.SphereToCar;
+        var smoothed = sphere.InterpolatedPosition + Vehicle.SphereToCar;
+        // Right after the car is put somewhere new, the sphere's last two steps lie far apart: show it where it is.
+        if (Vector3.DistanceSquared(smoothed, Car.Transform.Position) > TeleportDistanceSquared)
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            return;
+        }
+        Transform.Position = smoothed;
     }
 
     protected override void OnDisabled() => Transform.LocalPosition = Vector3.Zero;

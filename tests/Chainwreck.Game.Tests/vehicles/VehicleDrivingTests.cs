@@ -153,4 +153,22 @@ public class VehicleDrivingTests
         Assert.False(rig.Car.IsMarkedForDeath);
         Assert.Equal(Vector3.Zero, rig.Car.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_model_is_drawn_with_the_sphere_between_steps_and_jumps_with_the_car_when_it_is_put_elsewhere()
+    {
+        using var rig = new CarRig();
+        var model = rig.Car.GameObject.FindDescendant("model")!.Transform;
+        rig.Run(2f);
+
+        // A frame shorter than a physics step: the model is drawn part way to the sphere's next place.
+        rig.Scene.Advance(CarRig.Step / 2f);
+        float ahead = Vector3.Dot(model.Position - rig.Car.Transform.Position, rig.Car.Transform.Forward);
+        Assert.InRange(ahead, 0.01f, rig.Speed * CarRig.Step);
+
+        var place = new Vector3(30f, 0.5f, 30f);
+        rig.Car.SetPosition(place, Quaternion.Identity);
+        rig.Scene.Advance(CarRig.Step / 4f);
+        Assert.True(Vector3.Distance(model.Position, place) < 1f, $"the model was left at {model.Position}");
+    }
 }
