@@ -78,7 +78,8 @@ public static class CarTemplates
             steering = 80f,
             jumpForce = 60f,
             gravity = 10f,
-            drift = 0.3f,
+            // Enough slide that a full turn passes the 30 degrees at which the tyres smoke and leave marks.
+            drift = 0.5f,
             // The ground surface decides this every physics tick where it is sampled; until then the car may jump.
             jumpAbility = true,
             updatePos = true,
