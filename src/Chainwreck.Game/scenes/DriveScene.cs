@@ -54,6 +54,17 @@ public static class DriveScene
         // As after any spawn, the car starts out invulnerable.
         car.StartInvulnerability();
 
+        // Two parked AI cars in other paints, to bump into.
+        var parked = CarTemplates.AI(settings);
+        for (int i = 0; i < 2; i++)
+        {
+            var other = parked.Build(scene);
+            other.Transform.SetPositionAndRotation(new Vector3(-8f + 16f * i, CarModel.RideHeight + 0.02f, -12f), Maths.Euler(0f, 90f + 180f * i, 0f));
+            var otherCar = other.GetComponentInChildren<Vehicle>()!;
+            otherCar.controllable = false;
+            otherCar.AssignMaterial(CarTemplates.Paints[3 + 2 * i]);
+        }
+
         var camera = scene.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { FieldOfView = 55f });
