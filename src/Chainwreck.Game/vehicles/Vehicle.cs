@@ -142,6 +142,20 @@ public partial class Vehicle : Component, IIdentitySolver
         }
         _physics = Scene.Physics();
         FindModelParts(Transform);
+        IgnoreOwnSphere();
+    }
+
+    // The car object follows the sphere one physics step behind, so its hull would keep knocking into its own
+    // sphere as the car speeds up, slows down or lands. The two never touch each other; both still touch the rest.
+    private void IgnoreOwnSphere()
+    {
+        if (sphere is null || _physics is null) return;
+        foreach (var hull in GameObject.Components)
+        {
+            if (hull is not Collider { IsTrigger: false } hullCollider) continue;
+            foreach (var part in sphere.GameObject.Components)
+                if (part is Collider sphereCollider) _physics.IgnoreCollision(hullCollider, sphereCollider);
+        }
     }
 
     protected override void OnDisabled()

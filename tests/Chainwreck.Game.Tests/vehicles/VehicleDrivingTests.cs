@@ -25,6 +25,19 @@ public class VehicleDrivingTests
         Assert.InRange(rig.ForwardSpeed / rig.Speed, 0.99f, 1.001f);
     }
 
+    [Fact]
+    public void A_car_speeding_up_from_rest_keeps_its_wheels_on_the_ground()
+    {
+        // The hull, which follows the sphere a step late, used to knock its own sphere into a hop as the car set off.
+        using var rig = new CarRig();
+        rig.Run(0.3f);
+
+        float highest = 0f;
+        rig.Run(3f, () => highest = MathF.Max(highest, rig.Car.sphere.Position.Y));
+
+        Assert.InRange(highest, 0.45f, 0.56f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
