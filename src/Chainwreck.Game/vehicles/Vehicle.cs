@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scene;
@@ -165,6 +166,18 @@ public partial class Vehicle : Component, IIdentitySolver
         StopTrail(_trailLeft);
         StopTrail(_trailRight);
         if (_idleRoutineRunning) StopRoutine(_idleRoutine);
+        SeatSphere();
+    }
+
+    // The sphere wanders off under the root as it rolls. A car back in the pool is put together again, so wherever
+    // its root is placed next, the sphere comes back right under the car object rather than where it last rolled to.
+    private void SeatSphere()
+    {
+        if (sphere is null || sphere.IsDestroyed || sphere.Transform.Parent != Transform.Parent) return;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        sphere.Transform.LocalPosition = -SphereToCar;
+        sphere.Transform.LocalRotation = Quaternion.Identity;
     }
 
     private void FindModelParts(Transform node)

@@ -184,4 +184,25 @@ public class VehicleDrivingTests
         rig.Scene.Advance(CarRig.Step / 4f);
         Assert.True(Vector3.Distance(model.Position, place) < 1f, $"the model was left at {model.Position}");
     }
+
+    [Fact]
+    public void A_car_taken_from_the_pool_again_stands_where_its_root_is_put()
+    {
+        // The sphere kept the offset it had rolled to under its root, so the next life began far from its spawn point.
+        using var rig = new CarRig();
+        var template = CarTemplates.AI(rig.Settings);
+        var first = rig.Scene.Pools.Take(template, new Vector3(0f, CarModel.RideHeight, 50f), Quaternion.Identity);
+        var car = first.GetComponentInChildren<Vehicle>()!;
+        rig.Run(3f);
+        rig.Scene.Pools.Return(first);
+        rig.Frame();
+
+        var spawn = new Vector3(-40f, CarModel.RideHeight, -40f);
+        var again = rig.Scene.Pools.Take(template, spawn, Quaternion.Identity);
+        rig.Frame();
+
+        Assert.Same(first, again);
+        Assert.True(Vector3.Distance(car.sphere.Position, spawn - new Vector3(0f, 0.35f, 0f)) < 0.2f, $"sphere at {car.sphere.Position}");
+        Assert.True(Vector3.Distance(car.Transform.Position, spawn) < 0.2f, $"car object at {car.Transform.Position}");
+    }
 }
