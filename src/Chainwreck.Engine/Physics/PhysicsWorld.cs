@@ -123,6 +123,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     protected override void FixedStep(float dt)
     {
         if (_disposed) return;
+        _stepCount++;
         PrepareStep();
         SyncMovedTransforms();
         ApplyForces(dt);
