@@ -257,11 +257,11 @@ public sealed partial class PhysicsWorld
 
         c.Shapes.Clear();
         c.TriangleMap = null;
-        if (c.UsesTriangles(dynamic))
+        if (c.HasShape && c.UsesTriangles(dynamic))
         {
             c.CreateTriangles(scale, c.Shapes);
         }
-        else
+        else if (c.HasShape)
         {
             RigidBodyShape shape = c.CreateShape(scale);
             var at = offset + Vector3.Transform(c.LocalCenter * scale, rotation);
