@@ -371,6 +371,8 @@ public sealed partial class PhysicsWorld
 
     private void DropParts(PhysicsJoint joint)
     {
+        // Bodies that stay in play after leaving a group must meet in the broad phase again.
+        if (joint.Parts.Count > 0 && joint.HeldOwn?.Live == true && joint.HeldConnected?.Live == true) _pairsStale = true;
         foreach (var part in joint.Parts)
             if (part.IsValid) _world.Remove(part);
         joint.Parts.Clear();
@@ -402,5 +404,19 @@ public sealed partial class PhysicsWorld
         }
         foreach (var rb in _bodies)
             if (rb.Info!.Group != 0) rb.Info.Body.ClearContactCache();
+        if (_pairsStale)
+        {
+            // Setting a different filter makes the broad phase list its pairs afresh.
+            _pairsStale = false;
+            _treeFilter = 1 - _treeFilter;
+            _world.DynamicTree.Filter = _treeFilters[_treeFilter];
+        }
+    }
+
+    /// <summary>A joint's collision switch changed: groups are worked out again before the next step.</summary>
+    internal void JointCollisionChanged()
+    {
+        _groupsDirty = true;
+        _pairsStale = true;
     }
 }
