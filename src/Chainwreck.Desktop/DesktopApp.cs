@@ -55,7 +55,7 @@ public sealed class DesktopApp
     {
         double seconds = _options.Seconds ?? 10.0;
         Scenes.Load(0);
-        int steps = (int)Math.Ceiling(seconds / HeadlessStep);
+        int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
         {

@@ -41,6 +41,9 @@ public static class Program
         return app.RunWindow();
     }
 
-    /// <summary>True when a display is named. Raylib here speaks X11 only, so WAYLAND_DISPLAY alone is not enough.</summary>
-    public static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>
+    /// True when DISPLAY names an X server that answers. Raylib here speaks X11 only, so WAYLAND_DISPLAY alone is not
+    /// enough, and a dead server would crash it as surely as none.
+    /// </summary>
+    public static bool HasDisplay() => Platform.DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY"));
 }
