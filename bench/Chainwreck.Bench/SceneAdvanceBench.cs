@@ -18,10 +18,14 @@ public class SceneAdvanceBench
             var go = _scene.CreateObject($"object {i}");
             go.AddComponent<IdleA>();
             go.AddComponent<IdleB>();
-            go.AddComponent<IdleC>();
+            if (Ticking) go.AddComponent<Ticker>();
+            else go.AddComponent<IdleC>();
         }
         for (int i = 0; i < 10; i++) _scene.Advance(1f / 60f);
     }
+
+    [Params(false, true)]
+    public bool Ticking { get; set; }
 
     [Benchmark]
     public void AdvanceOneFrame() => _scene.Advance(1f / 60f);
@@ -29,6 +33,16 @@ public class SceneAdvanceBench
     private sealed class IdleA : Component { }
 
     private sealed class IdleB : Component { }
+
+    /// <summary>A component with a frame tick and a physics tick that do almost nothing.</summary>
+    private sealed class Ticker : Component
+    {
+        private float _sum;
+
+        protected override void FrameTick() => _sum += Time.DeltaTime;
+
+        protected override void PhysicsTick() => _sum -= Time.DeltaTime;
+    }
 
     private sealed class IdleC : Component
     {

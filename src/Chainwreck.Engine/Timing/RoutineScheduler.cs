@@ -89,6 +89,9 @@ public sealed class RoutineScheduler
         Sweep();
     }
 
+    // Frame times are floats: fifty steps of 0.02 s add up to a hair under one second.
+    private const double TimeTolerance = 1e-5;
+
     private static bool IsDue(RoutineHandle r, Time time)
     {
         // Nothing resumes in the frame in which it yielded, so "next frame" means next frame.
@@ -96,8 +99,8 @@ public sealed class RoutineScheduler
         return r.Kind switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledSeconds => time.TimeSinceStart >= r.ResumeAt,
-            WaitKind.RealSeconds => time.RealTimeSinceStartup >= r.ResumeAt,
+            WaitKind.ScaledSeconds => time.TimeSinceStart >= r.ResumeAt - TimeTolerance,
+            WaitKind.RealSeconds => time.RealTimeSinceStartup >= r.ResumeAt - TimeTolerance,
             WaitKind.Task => r.Task!.IsCompleted,
             WaitKind.Condition => r.Condition!.IsOver,
             WaitKind.Routine => !r.Awaited!.IsRunning,

@@ -1,0 +1,49 @@
+namespace Chainwreck.Engine.UI;
+
+/// <summary>
+/// The game's one font family (DejaVu Sans, regular for text and bold for titles) and the characters the HUD and
+/// screens can show. The window loads the font files with <see cref="Codepoints"/>; any other character is drawn as
+/// <see cref="MissingGlyph"/>.
+/// </summary>
+public static class UiFont
+{
+    /// <summary>The regular face, relative to the game's output folder.</summary>
+    public const string RegularFile = "content/fonts/DejaVuSans.ttf";
+
+    /// <summary>The bold face, relative to the game's output folder.</summary>
+    public const string BoldFile = "content/fonts/DejaVuSans-Bold.ttf";
+
+    /// <summary>Drawn in place of a character the font lacks (a white square, which the font has).</summary>
+    public const char MissingGlyph = '\u25A1';
+
+    /// <summary>Distance between two lines of text as a multiple of the font size.</summary>
+    public const float LineHeight = 1.17f;
+
+    private static readonly (int First, int Last)[] Ranges =
+    {
+        (0x0020, 0x007E), // Basic Latin
+        (0x00A0, 0x00FF), // Latin-1 Supplement
+        (0x0100, 0x017F), // Latin Extended-A
+        (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
+        (0x20AC, 0x20AC), // euro sign
+        (0x2122, 0x2122), // trade mark
+        (0x2190, 0x2193), // arrows
+        (0x25A1, 0x25A1), // the missing-glyph box
+    };
+
+    private static readonly HashSet<int> Set = BuildSet();
+
+    /// <summary>Every character the font is loaded with, in ascending order.</summary>
+    public static IReadOnlyList<int> Codepoints { get; } = Set.Order().ToArray();
+
+    /// <summary>True when <paramref name="codepoint"/> is one of <see cref="Codepoints"/>.</summary>
+    public static bool Contains(int codepoint) => Set.Contains(codepoint);
+
+    private static HashSet<int> BuildSet()
+    {
+        var set = new HashSet<int>();
+        foreach (var (first, last) in Ranges)
+            for (int c = first; c <= last; c++) set.Add(c);
+        return set;
+    }
+}

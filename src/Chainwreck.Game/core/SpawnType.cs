@@ -1,0 +1,7 @@
+namespace Chainwreck.Game;
+
+public enum SpawnType
+{
+    Player = 0,
+    AI = 1,
+}

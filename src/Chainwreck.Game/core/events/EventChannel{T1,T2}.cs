@@ -1,0 +1,29 @@
+using Chainwreck.Game;
+
+namespace Events;
+
+/// <summary>
+/// A channel with two payload values. Delivery is synchronous and in delivery order over the registrations taken
+/// when the publication starts; a publication made by a handler is delivered completely before the outer one goes on.
+/// </summary>
+public abstract class EventChannel<T1, T2>
+{
+    private readonly HandlerList<Action<T1, T2>> _handlers = new();
+
+    /// <summary>How many registrations the channel holds (a handler subscribed twice counts twice).</summary>
+    public int SubscriberCount => _handlers.Count;
+
+    /// <summary>Adds <paramref name="handler"/> after every registration of the same or an earlier order.</summary>
+    public void Subscribe(Action<T1, T2> handler, int order = DeliveryOrder.Default) => _handlers.Add(handler, order);
+
+    /// <summary>Removes every registration of the handler's target and method; an unknown handler is ignored.</summary>
+    public void Unsubscribe(Action<T1, T2> handler) => _handlers.Remove(handler);
+
+    public bool IsSubscribed(Action<T1, T2> handler) => _handlers.Contains(handler);
+
+    public void Publish(T1 first, T2 second)
+    {
+        var snapshot = _handlers.Snapshot;
+        for (int i = 0; i < snapshot.Length; i++) snapshot[i].Handler(first, second);
+    }
+}

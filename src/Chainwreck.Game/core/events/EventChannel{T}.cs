@@ -1,0 +1,29 @@
+using Chainwreck.Game;
+
+namespace Events;
+
+/// <summary>
+/// A channel with one payload value. Delivery is synchronous and in delivery order over the registrations taken
+/// when the publication starts; a publication made by a handler is delivered completely before the outer one goes on.
+/// </summary>
+public abstract class EventChannel<T>
+{
+    private readonly HandlerList<Action<T>> _handlers = new();
+
+    /// <summary>How many registrations the channel holds (a handler subscribed twice counts twice).</summary>
+    public int SubscriberCount => _handlers.Count;
+
+    /// <summary>Adds <paramref name="handler"/> after every registration of the same or an earlier order.</summary>
+    public void Subscribe(Action<T> handler, int order = DeliveryOrder.Default) => _handlers.Add(handler, order);
+
+    /// <summary>Removes every registration of the handler's target and method; an unknown handler is ignored.</summary>
+    public void Unsubscribe(Action<T> handler) => _handlers.Remove(handler);
+
+    public bool IsSubscribed(Action<T> handler) => _handlers.Contains(handler);
+
+    public void Publish(T payload)
+    {
+        var snapshot = _handlers.Snapshot;
+        for (int i = 0; i < snapshot.Length; i++) snapshot[i].Handler(payload);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Events;
+
+/// <summary>A car has been placed in the arena.</summary>
+public sealed class PlayerSpawnEvent : EventChannel<OnPlayerSpawnData>
+{
+}

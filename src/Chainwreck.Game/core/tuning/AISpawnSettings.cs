@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Chainwreck.Game;
+
+/// <summary>Size and pace of the AI population; the values come from Settings/AISpawnSettings.json.</summary>
+public sealed class AISpawnSettings : ITuningRecord
+{
+    /// <summary>AI cars placed when the arena starts (float draw truncated, then capped at <see cref="MaxAICount"/>).</summary>
+    public Vector2 StartAICount;
+    public int MaxAICount;
+    public Vector2 AIRespawnTime;
+    public Vector2 AISpawnTime;
+
+    // Initial AI settings
+    public Vector2 InitialAIScoreRange;
+    public bool InitialAIInvulnerability;
+
+    // Spawn delay
+    public float SpawnDelay;
+
+    public void CheckRelations(TuningCheck check)
+    {
+        check.CountOrTimeRange(nameof(StartAICount), StartAICount);
+        check.CountOrTimeRange(nameof(AIRespawnTime), AIRespawnTime);
+        check.CountOrTimeRange(nameof(AISpawnTime), AISpawnTime);
+        check.CountOrTimeRange(nameof(InitialAIScoreRange), InitialAIScoreRange);
+        check.Require(nameof(MaxAICount), MaxAICount >= 0, $"must not be negative, was {MaxAICount}");
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Chainwreck.Game;
+
+/// <summary>Names of the AI players; the values come from Settings/IdentitySettings.json.</summary>
+public sealed class IdentitySettings : ITuningRecord
+{
+    /// <summary>Names AI players draw without repetition, in authored order.</summary>
+    public string[] NameList = [];
+
+    /// <summary>Prefix of generated names: the prefix followed by <see cref="NumberOfRandomDigits"/> digits.</summary>
+    public string DefaultAIName = string.Empty;
+    public int NumberOfRandomDigits;
+
+    /// <summary>Chance (fractions of 1) that an AI player gets a generated name instead of a list name.</summary>
+    public Vector2 ChanceToGiveRandomName;
+
+    /// <summary>Chance (fractions of 1) that a destroyed AI player comes back under a new name.</summary>
+    public Vector2 ChanceToChangeName;
+
+    public void CheckRelations(TuningCheck check)
+    {
+        check.Range(nameof(ChanceToGiveRandomName), ChanceToGiveRandomName);
+        check.Range(nameof(ChanceToChangeName), ChanceToChangeName);
+        check.Require(nameof(NumberOfRandomDigits), NumberOfRandomDigits >= 0, $"must not be negative, was {NumberOfRandomDigits}");
+    }
+}

@@ -1,0 +1,7 @@
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Game;
+
+public class Flail : Component
+{
+}

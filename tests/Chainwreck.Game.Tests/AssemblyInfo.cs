@@ -1,0 +1,2 @@
+// The game's channels and registries are static: tests that touch them must not overlap.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

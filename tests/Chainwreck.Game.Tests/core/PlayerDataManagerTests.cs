@@ -1,0 +1,197 @@
+using System.Text.Json.Nodes;
+using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Services;
+
+namespace Chainwreck.Game.Tests.Core;
+
+public class PlayerDataManagerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly CapturingLogSink _logSink = new();
+    private readonly Log _log;
+    private readonly List<Scene> _scenes = new();
+
+    public PlayerDataManagerTests() => _log = new Log(_logSink);
+
+    private string PrefsPath => _folder.File("prefs.json");
+
+    public void Dispose()
+    {
+        foreach (var scene in _scenes) scene.Unload();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_first_run_has_an_empty_name_no_tutorials_seen_and_every_switch_on()
+    {
+        var prefs = StartRun();
+
+        Assert.Equal("", prefs.Name);
+        Assert.Equal((false, false), (prefs.IsTutorialShown, prefs.IsControlsTutorialShown));
+        Assert.Equal((true, true, true), (prefs.IsMusicOn, prefs.IsSFXOn, prefs.IsVibrationOn));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Empty(_logSink.Entries);
+    }
+
+    [Theory]
+    [InlineData("2", false)]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("-1", false)]
+    [InlineData("\"1\"", false)]
+    [InlineData("1.5", false)]
+    public void Only_a_stored_1_reads_as_on(string stored, bool expected)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"IsMusicOn\": {stored}}}");
+
+        Assert.Equal(expected, StartRun().IsMusicOn);
+    }
+
+    [Fact]
+    public void A_switch_absent_from_the_store_is_on_and_switching_it_off_stores_0_at_once()
+    {
+        File.WriteAllText(PrefsPath, "{\"IsMusicOn\": 1}");
+        var prefs = StartRun();
+
+        Assert.True(prefs.IsSFXOn);
+        prefs.IsSFXOn = false;
+
+        Assert.Equal(0, (int)OnDisk()["IsSFXOn"]!);
+        Assert.False(StartRun().IsSFXOn);
+    }
+
+    [Fact]
+    public void A_name_set_in_this_run_is_returned_without_reading_the_store()
+    {
+        var prefs = StartRun();
+        prefs.Name = "Ace";
+
+        prefs.Store.SetString(Consts.Prefs.Name, "Changed underneath");
+
+        Assert.Equal("Ace", prefs.Name);
+    }
+
+    [Fact]
+    public void An_empty_name_is_looked_up_again_on_every_read()
+    {
+        var prefs = StartRun();
+        Assert.Equal("", prefs.Name);
+
+        prefs.Store.SetString(Consts.Prefs.Name, "Driver0042");
+
+        Assert.Equal("Driver0042", prefs.Name);
+    }
+
+    [Fact]
+    public void Reset_forgets_every_choice_but_keeps_the_name_already_read_this_run()
+    {
+        var prefs = StartRun();
+        prefs.Name = "Ace";
+        prefs.IsTutorialShown = true;
+        prefs.IsMusicOn = false;
+
+        prefs.ResetPrefs();
+
+        Assert.Equal("Ace", prefs.Name);
+        Assert.Empty(OnDisk());
+        var next = StartRun();
+        Assert.Equal(("", false, true), (next.Name, next.IsTutorialShown, next.IsMusicOn));
+    }
+
+    [Theory]
+    [InlineData("{\"IsMusicOn\": 0,")]
+    [InlineData("[0, 1]")]
+    [InlineData("\"IsMusicOn\"")]
+    [InlineData("")]
+    public void An_unreadable_file_is_kept_aside_reported_and_never_overwritten(string contents)
+    {
+        File.WriteAllText(PrefsPath, contents);
+
+        var prefs = StartRun();
+        prefs.IsVibrationOn = false;
+
+        string aside = PrefsPath + ".corrupt-1";
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(1, _logSink.Count(LogLevel.Warning, aside));
+        Assert.True(prefs.IsMusicOn);
+        Assert.Equal(0, (int)OnDisk()["IsVibrationOn"]!);
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_does_not_replace_the_first_one_kept()
+    {
+        File.WriteAllText(PrefsPath, "first {");
+        StartRun();
+        File.WriteAllText(PrefsPath, "second {");
+        StartRun();
+
+        Assert.Equal("first {", File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.Equal("second {", File.ReadAllText(PrefsPath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_half_way_leaves_the_previous_file_whole()
+    {
+        var prefs = StartRun();
+        prefs.Name = "Ace";
+        // The temporary file cannot be created: the save fails before anything replaces the real file.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+
+        prefs.IsMusicOn = false;
+        prefs.IsSFXOn = false;
+
+        Assert.Equal("Ace", (string)OnDisk()["Name"]!);
+        Assert.False(OnDisk().ContainsKey("IsMusicOn"));
+        Assert.Equal(1, _logSink.Count(LogLevel.Warning, "could not be saved"));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
+    {
+        File.WriteAllText(PrefsPath, "{\"Name\": \"Ace\"}");
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Name\": \"Half wri");
+
+        var prefs = StartRun();
+        Assert.Equal("Ace", prefs.Name);
+        prefs.IsMusicOn = false;
+
+        Assert.Equal(("Ace", 0), ((string)OnDisk()["Name"]!, (int)OnDisk()["IsMusicOn"]!));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(_logSink.Entries);
+    }
+
+    [Fact]
+    public void Keys_the_game_does_not_know_survive_a_save()
+    {
+        File.WriteAllText(PrefsPath, "{\"FromANewerVersion\": {\"a\": [1, 2]}, \"IsMusicOn\": 1}");
+
+        StartRun().IsMusicOn = false;
+
+        Assert.Equal("[1,2]", OnDisk()["FromANewerVersion"]!["a"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void The_manager_is_reachable_once_created_and_forgotten_when_destroyed()
+    {
+        var prefs = StartRun();
+        Assert.Same(prefs, PlayerDataManager.Instance);
+
+        Component.Destroy(prefs.GameObject);
+        prefs.Scene.Advance(0.02f);
+
+        Assert.Null(PlayerDataManager.Instance);
+    }
+
+    [Fact]
+    public void Preferences_go_to_the_user_config_folder_by_default() =>
+        Assert.Equal(Path.Combine(UserFolders.Config, "prefs.json"), PreferenceStore.DefaultPath);
+
+    private PlayerDataManager StartRun()
+    {
+        var scene = new Scene("prefs", new Runtime(_log));
+        _scenes.Add(scene);
+        return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, _log) });
+    }
+
+    private JsonObject OnDisk() => JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject();
+}
