@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scene;
 using Chainwreck.Engine.Services;
+using Chainwreck.Engine.UI;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
@@ -89,16 +91,19 @@ public sealed class DesktopApp
         AudioSystem.DefaultBackend = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
+        UiCanvasDrawer? ui = null;
         try
         {
             renderer = new SceneRenderer();
             text = new TextPainter();
             Renderer = renderer;
             Text = text;
+            ui = new UiCanvasDrawer(text);
+            renderer.Overlays.Add(ui);
             Runtime.Drawer = renderer;
             Scenes.Load(0);
             Loop(renderer, input, audio);
-            WriteStats(headless: false);
+            WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
                 Log.Error($"the screenshot could not be saved to {shot}");
@@ -113,6 +118,7 @@ public sealed class DesktopApp
             AudioSystem.DefaultBackend = SilentAudioBackend.Instance;
             Renderer = null;
             Text = null;
+            ui?.Dispose();
             text?.Dispose();
             renderer?.Dispose();
             audio.Dispose();
@@ -146,6 +152,10 @@ public sealed class DesktopApp
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
+            // The UI lays itself out and hit-tests the pointer against this frame's window size.
+            if (Scenes.Current is { } current)
+                UiEventSystem.For(current).SetScreenSize(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
             int drawn = renderer.FrameCount;
             Scenes.Advance(Raylib.GetFrameTime());
             if (renderer.FrameCount == drawn)
@@ -169,14 +179,9 @@ public sealed class DesktopApp
             if (last) break;
         }
         _runSeconds = Raylib.GetTime() - start;
-        if (Environment.GetEnvironmentVariable("CW_PROF") == "1")
-        {
-            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0 * _frames;
-            Console.Error.WriteLine($"ms/frame prepare {SceneRenderer.ProfilePrepare / f:0.00} cameras {SceneRenderer.ProfileCameras / f:0.00} hud {SceneRenderer.ProfileHud / f:0.00} swap {SceneRenderer.ProfileSwap / f:0.00} total {_runSeconds * 1000 / _frames:0.00}");
-        }
     }
 
-    private void WriteStats(bool headless)
+    private void WriteStats(bool headless, SceneRenderer? renderer = null)
     {
         if (_options.Stats is not string path) return;
         var stats = new Dictionary<string, object>
@@ -188,6 +193,13 @@ public sealed class DesktopApp
             ["seconds"] = Math.Round(_runSeconds, 3),
             ["framesPerSecond"] = _runSeconds > 0 ? Math.Round(_frames / _runSeconds, 1) : 0,
         };
+        if (renderer is not null)
+        {
+            stats["width"] = Raylib.GetRenderWidth();
+            stats["height"] = Raylib.GetRenderHeight();
+            stats["vsync"] = _options.VSync;
+            stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
+        }
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
