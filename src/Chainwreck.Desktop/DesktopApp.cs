@@ -70,7 +70,20 @@ public sealed class DesktopApp
         return 0;
     }
 
-    public int RunWindow()
+    /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
+    public int RunWindow(TextWriter errors)
+    {
+        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
+        using var display = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display is null)
+        {
+            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            return 2;
+        }
+        return OpenAndRun();
+    }
+
+    private int OpenAndRun()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -32,13 +32,7 @@ public static class Program
         var app = new DesktopApp(options, catalog, scene);
         if (options.Headless) return app.RunHeadless();
 
-        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        if (!HasDisplay())
-        {
-            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
-            return 2;
-        }
-        return app.RunWindow();
+        return app.RunWindow(errors);
     }
 
     /// <summary>

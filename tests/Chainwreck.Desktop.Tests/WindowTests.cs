@@ -25,11 +25,15 @@ public class WindowTests
             Assert.True(picture.DistinctColours(230, 280, 1050, 420) > 40, "the shapes are missing from the main view");
             // The top view in its corner viewport.
             Assert.True(picture.DistinctColours(900, 40, 1250, 260) > 15, "the top view is empty");
-            // The HUD panel at the top left is dark, the sky above the ground is light.
-            var panel = picture.At(60, 200);
-            Assert.True(panel.R < 120 && panel.B < 150, $"no HUD panel: {panel}");
-            var sky = picture.At(640, 20);
-            Assert.True(sky.B > 180, $"no sky: {sky}");
+            // The UI canvas: a light panel with text, a bar, a switch and a ring at the bottom left, the accent
+            // button at the bottom right; the sky above the ground.
+            Assert.True(picture.DistinctColours(40, 480, 430, 690) > 12, "the UI panel is missing");
+            var panel = picture.At(240, 680);
+            Assert.True(panel.R > 220 && panel.G > 220 && panel.B > 220, $"no UI panel: {panel}");
+            var button = picture.At(1060, 690);
+            Assert.True(button.R > 220 && button.G is > 80 and < 170 && button.B < 90, $"no accent button: {button}");
+            var sky = picture.At(40, 20);
+            Assert.True(sky.B > 180 && sky.B > sky.R, $"no sky: {sky}");
         }
         finally
         {
@@ -78,7 +82,7 @@ public class WindowTests
         try
         {
             var options = LaunchOptions.Parse(["--scene", "axes", "--seconds", "1", "--screenshot", shot], out _)!;
-            Assert.Equal(0, new DesktopApp(options, catalog, "axes").RunWindow());
+            Assert.Equal(0, new DesktopApp(options, catalog, "axes").RunWindow(new StringWriter()));
             Assert.NotNull(probe);
             Assert.True(probe.Red.X > probe.Blue.X);
             using var picture = new Picture(shot);
@@ -97,7 +101,7 @@ public class WindowTests
     [WindowFact]
     public void Two_windows_in_a_row_open_and_close_cleanly()
     {
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
             Assert.Equal(0, Program.Run(["--scene", "demo", "--seconds", "0.3", "--vsync", "off"], new StringWriter(), new StringWriter()));
     }
 }
