@@ -49,9 +49,8 @@ public static class DemoUi
         var arrow = canvasObject.CreateChild("Indicator");
         arrow.AddComponent<RectTransform>().AnchorAt(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(0f, -30f));
         arrow.AddComponent(new UiImage { Sprite = UiSprites.Disc(), Color = new Color(1f, 0.85f, 0.2f) });
-        var tag = UiStyle.CreateText(arrow, "Arrow", "↑", 40f, bold: true, color: new Color(0.15f, 0.15f, 0.2f));
+        UiStyle.CreateText(arrow, "Arrow", "↑", 40f, bold: true, color: new Color(0.15f, 0.15f, 0.2f));
 
         canvasObject.AddComponent(new DemoUiMotion { Bar = bar, Ring = ring, Arrow = arrow.GetComponent<RectTransform>(), Button = button });
-        _ = tag;
     }
 }

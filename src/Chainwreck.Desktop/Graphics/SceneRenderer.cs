@@ -321,7 +321,6 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
-        _ = camera;
     }
 
     private static void SetLighting(LitShader shader, Vector3 dir, EngineColor light, EngineColor ambient, Vector3 cameraPosition)
