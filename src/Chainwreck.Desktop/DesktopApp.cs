@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scene;
 using Chainwreck.Engine.Services;
+using Chainwreck.Engine.UI;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
@@ -55,7 +57,7 @@ public sealed class DesktopApp
     {
         double seconds = _options.Seconds ?? 10.0;
         Scenes.Load(0);
-        int steps = (int)Math.Ceiling(seconds / HeadlessStep);
+        int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
         {
@@ -68,7 +70,20 @@ public sealed class DesktopApp
         return 0;
     }
 
-    public int RunWindow()
+    /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
+    public int RunWindow(TextWriter errors)
+    {
+        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
+        using var display = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display is null)
+        {
+            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            return 2;
+        }
+        return OpenAndRun();
+    }
+
+    private int OpenAndRun()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -89,16 +104,19 @@ public sealed class DesktopApp
         AudioSystem.DefaultBackend = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
+        UiCanvasDrawer? ui = null;
         try
         {
             renderer = new SceneRenderer();
             text = new TextPainter();
             Renderer = renderer;
             Text = text;
+            ui = new UiCanvasDrawer(text);
+            renderer.Overlays.Add(ui);
             Runtime.Drawer = renderer;
             Scenes.Load(0);
             Loop(renderer, input, audio);
-            WriteStats(headless: false);
+            WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
                 Log.Error($"the screenshot could not be saved to {shot}");
@@ -113,6 +131,7 @@ public sealed class DesktopApp
             AudioSystem.DefaultBackend = SilentAudioBackend.Instance;
             Renderer = null;
             Text = null;
+            ui?.Dispose();
             text?.Dispose();
             renderer?.Dispose();
             audio.Dispose();
@@ -146,6 +165,10 @@ public sealed class DesktopApp
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
+            // The UI lays itself out and hit-tests the pointer against this frame's window size.
+            if (Scenes.Current is { } current)
+                UiEventSystem.For(current).SetScreenSize(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
             int drawn = renderer.FrameCount;
             Scenes.Advance(Raylib.GetFrameTime());
             if (renderer.FrameCount == drawn)
@@ -169,14 +192,9 @@ public sealed class DesktopApp
             if (last) break;
         }
         _runSeconds = Raylib.GetTime() - start;
-        if (Environment.GetEnvironmentVariable("CW_PROF") == "1")
-        {
-            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0 * _frames;
-            Console.Error.WriteLine($"ms/frame prepare {SceneRenderer.ProfilePrepare / f:0.00} cameras {SceneRenderer.ProfileCameras / f:0.00} hud {SceneRenderer.ProfileHud / f:0.00} swap {SceneRenderer.ProfileSwap / f:0.00} total {_runSeconds * 1000 / _frames:0.00}");
-        }
     }
 
-    private void WriteStats(bool headless)
+    private void WriteStats(bool headless, SceneRenderer? renderer = null)
     {
         if (_options.Stats is not string path) return;
         var stats = new Dictionary<string, object>
@@ -188,6 +206,13 @@ public sealed class DesktopApp
             ["seconds"] = Math.Round(_runSeconds, 3),
             ["framesPerSecond"] = _runSeconds > 0 ? Math.Round(_frames / _runSeconds, 1) : 0,
         };
+        if (renderer is not null)
+        {
+            stats["width"] = Raylib.GetRenderWidth();
+            stats["height"] = Raylib.GetRenderHeight();
+            stats["vsync"] = _options.VSync;
+            stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
+        }
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));

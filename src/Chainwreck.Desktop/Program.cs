@@ -32,15 +32,12 @@ public static class Program
         var app = new DesktopApp(options, catalog, scene);
         if (options.Headless) return app.RunHeadless();
 
-        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        if (!HasDisplay())
-        {
-            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
-            return 2;
-        }
-        return app.RunWindow();
+        return app.RunWindow(errors);
     }
 
-    /// <summary>True when a display is named. Raylib here speaks X11 only, so WAYLAND_DISPLAY alone is not enough.</summary>
-    public static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>
+    /// True when DISPLAY names an X server that answers. Raylib here speaks X11 only, so WAYLAND_DISPLAY alone is not
+    /// enough, and a dead server would crash it as surely as none.
+    /// </summary>
+    public static bool HasDisplay() => Platform.DisplayProbe.IsReachable(Environment.GetEnvironmentVariable("DISPLAY"));
 }

@@ -107,6 +107,7 @@ public static class DemoScene
             Smoke(scene, new Vector3(-9f, 0.3f, 10f));
         }
 
+        DemoUi.Build(scene);
         var hud = scene.CreateObject("HUD");
         hud.AddComponent(new OverlayHost { Overlay = new DemoHud() });
 
@@ -125,7 +126,7 @@ public static class DemoScene
 
     private static void BenchField(Scene scene)
     {
-        var meshes = Environment.GetEnvironmentVariable("CW_BOXES") == "1" ? new[] { MeshBuilder.Box(new Vector3(0.7f)) } : new[] { MeshBuilder.RoundedBox(new Vector3(0.7f), 0.15f, 2), MeshBuilder.Sphere(0.4f, 12, 8), MeshBuilder.Cylinder(0.35f, 0.8f, 12) };
+        var meshes = new[] { MeshBuilder.RoundedBox(new Vector3(0.7f), 0.15f, 2), MeshBuilder.Sphere(0.4f, 12, 8), MeshBuilder.Cylinder(0.35f, 0.8f, 12) };
         var shared = new Material[12];
         for (int i = 0; i < shared.Length; i++) shared[i] = new Material($"field {i}", Color.FromHsv(i / 12f, 0.65f, 0.9f));
         int n = 0;

@@ -88,21 +88,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FlatSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     /// <param name="instanced">Per-instance model matrices (true) or geometry already in world space (false).</param>
     public LitShader(bool instanced)
     {
         Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource,
-            Environment.GetEnvironmentVariable("CW_FLAT") == "1" ? FlatSource : FragmentSource);
+            FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scene;
@@ -23,6 +24,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly InstancedDraw _instanced;
     private readonly CpuBatcher _batcher = new();
     private readonly List<Candidate> _candidates = new();
+    private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly EffectDrawer _effects;
@@ -56,7 +58,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     public RenderStats Stats { get; } = new();
 
-    internal static long ProfilePrepare, ProfileCameras, ProfileHud, ProfileSwap;
+    /// <summary>Where the frame time went, summed over every frame drawn.</summary>
+    public FrameTimings Timings { get; } = new();
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
@@ -74,21 +77,19 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _cameras.AddRange(world.Cameras);
         // A stable sort: cameras of equal depth keep the order in which they were enabled.
         var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp();
         if (ordered.Count > 0) Prepare(world);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        ProfilePrepare += t1 - t0;
+        long t1 = Stopwatch.GetTimestamp();
+        Timings.Prepare += t1 - t0;
         foreach (var camera in ordered)
         {
-            if (DebugFlag("CW_ONECAM") && camera.Depth > 0) continue;
-            if (DebugFlag("CW_NOCAM")) continue;
             DrawCamera(world, camera, width, height);
         }
         Stats.Cameras = ordered.Count;
 
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        ProfileCameras += t2 - t1;
-        if (!DebugFlag("CW_NOHUD")) foreach (var overlay in Overlays) overlay.DrawOverlay(scene, width, height);
+        long t2 = Stopwatch.GetTimestamp();
+        Timings.Cameras += t2 - t1;
+        foreach (var overlay in Overlays) overlay.DrawOverlay(scene, width, height);
 
         if (CapturePath is string path)
         {
@@ -100,10 +101,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             LastCaptureSucceeded = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
         }
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        ProfileHud += t3 - t2;
-        ProfileSwap += System.Diagnostics.Stopwatch.GetTimestamp() - t3;
+        Timings.Overlays += t3 - t2;
+        Timings.Present += Stopwatch.GetTimestamp() - t3;
+        Timings.Frames++;
         _meshes.EndFrame();
         FrameCount++;
     }
@@ -138,7 +140,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, w / (float)h, camera.NearClipPlane, camera.FarClipPlane);
         Collect(camera, frustum);
         DrawSurfaces(world, camera, view * projection, position);
-        if (!DebugFlag("CW_NOFX")) _effects.Draw(world, camera, frustum);
+        _effects.Draw(world, camera, frustum);
 
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();
@@ -181,20 +183,31 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var shadowGpu = _meshes.Get(_shadowQuad).SubMesh(0)[0];
         uint discId = _softDisc.Id;
 
+        // Near things first and big things (the ground) last, so hidden surfaces fail the depth test early.
+        var eye = world.MainCamera?.Transform.Position ?? Vector3.Zero;
+        _ordered.Clear();
         foreach (var r in world.Renderers)
         {
-            var mesh = r.Mesh;
-            if (mesh is null || mesh.SubMeshCount == 0) continue;
+            if (r.Mesh is not { SubMeshCount: > 0 } m) continue;
+            var (bmin, bmax) = m.GetBounds();
+            float size = ((bmax - bmin) * Vector3.Abs(r.Transform.LossyScale)).Length();
+            _ordered.Add((Vector3.DistanceSquared(r.Transform.Position, eye) + size * size * 16f, r));
+        }
+        _ordered.Sort((a, b) => a.Key.CompareTo(b.Key));
+
+        foreach (var (_, r) in _ordered)
+        {
+            var mesh = r.Mesh!;
             var model = r.Transform.LocalToWorldMatrix;
             var (min, max) = mesh.GetBounds();
             var centre = Vector3.Transform((min + max) / 2f, model);
             var half = (max - min) / 2f * Vector3.Abs(r.Transform.LossyScale);
             float radius = half.Length();
             int layer = r.GameObject.Layer;
-            if (r.CastShadows && shadowStrength > 0f && !DebugFlag("CW_NOSHADOW"))
+            if (r.CastShadows && shadowStrength > 0f)
                 AddShadow(world, centre, half, r.Transform.Rotation, lightDir, shadowStrength, shadowGpu, discId);
             Stats.Renderers++;
-            bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices && !DebugFlag("CW_NOBATCH");
+            bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices;
             GpuMesh? gpu = null;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
@@ -292,11 +305,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         // Solid surfaces overwrite what is behind them: blending them would only cost fill rate.
-        if (!DebugFlag("CW_BLENDALL")) Rlgl.DisableColorBlend();
+        Rlgl.DisableColorBlend();
         Rlgl.DisableShader();
-        if (!DebugFlag("CW_NOOPAQUE")) DrawBatches(world, camera, viewProjection, cameraPosition);
+        DrawBatches(world, camera, viewProjection, cameraPosition);
         Rlgl.EnableShader(_shader.Shader.Id);
-        if (!DebugFlag("CW_NOOPAQUE")) _instanced.Draw(_opaque, opaqueStart);
+        _instanced.Draw(_opaque, opaqueStart);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -308,7 +321,6 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
-        _ = camera;
     }
 
     private static void SetLighting(LitShader shader, Vector3 dir, EngineColor light, EngineColor ambient, Vector3 cameraPosition)
@@ -348,8 +360,6 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         }
         Rlgl.DisableShader();
     }
-
-    private static bool DebugFlag(string name) => Environment.GetEnvironmentVariable(name) == "1";
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Chainwreck.Engine.UI;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop.Graphics;
@@ -8,7 +9,7 @@ namespace Chainwreck.Desktop.Graphics;
 /// The game's one TTF font (regular and bold), loaded once with the Latin letters and common punctuation. A character
 /// the font lacks is drawn as an empty box, so missing text shows up instead of silently turning into "?".
 /// </summary>
-public sealed unsafe class TextPainter : IDisposable
+public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
     private readonly HashSet<int> _loaded = new();
@@ -65,6 +66,17 @@ public sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    public bool HasGlyph(int codepoint, bool bold) => Has(codepoint);
+
+    /// <summary>The width <see cref="Draw"/> gives <paramref name="text"/> at <paramref name="fontSize"/>, spacing included.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        var font = bold ? Bold : Regular;
+        float x = 0f;
+        foreach (var rune in text.EnumerateRunes()) x += Advance(font, rune.Value, fontSize) + Spacing(fontSize);
+        return x;
+    }
+
     /// <summary>True when the font has a glyph for <paramref name="codepoint"/>.</summary>
     public bool Has(int codepoint) => codepoint == ' ' || _loaded.Contains(codepoint) && HasGlyph(Regular, codepoint);
 
@@ -94,18 +106,13 @@ public sealed unsafe class TextPainter : IDisposable
         return font;
     }
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange("–—‘’“”•…€™←↑→↓★✓".Select(ch => (int)ch));
-        return list.ToArray();
-    }
+    private static int[] Codepoints() => UiFont.Codepoints.ToArray();
 
     /// <summary>The game's font next to the program, in the source tree, or the system's DejaVu as a last resort.</summary>
     internal static string? FindFont(bool bold)
     {
+        string own = Path.Combine(AppContext.BaseDirectory, bold ? UiFont.BoldFile : UiFont.RegularFile);
+        if (File.Exists(own)) return own;
         var folders = new List<string> { Path.Combine(AppContext.BaseDirectory, "content", "fonts") };
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             folders.Add(Path.Combine(dir.FullName, "src", "Chainwreck.Game", "content", "fonts"));

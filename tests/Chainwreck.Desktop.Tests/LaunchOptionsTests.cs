@@ -1,0 +1,101 @@
+using Chainwreck.Desktop;
+
+namespace Chainwreck.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = LaunchOptions.Parse(
+            ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
+             "--stats", "s.json", "--fullscreen", "--vsync", "off"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(42, o.Seed);
+        Assert.Equal(2, o.Arena);
+        Assert.Equal("demo", o.Scene);
+        Assert.Equal(3.5, o.Seconds);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.True(o.Autopilot);
+        Assert.Equal("s.json", o.Stats);
+        Assert.True(o.Fullscreen);
+        Assert.False(o.VSync);
+    }
+
+    [Fact]
+    public void Defaults_are_a_window_with_vsync_and_seed_zero()
+    {
+        var o = LaunchOptions.Parse([], out _)!;
+        Assert.True(o.VSync);
+        Assert.False(o.Fullscreen);
+        Assert.False(o.Headless);
+        Assert.Equal(0, o.Seed);
+        Assert.Null(o.Arena);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "x")]
+    [InlineData("--arena", "3")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--vsync", "maybe")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene", "--seed")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void Mistakes_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_with_2()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(["--nope"], output, errors));
+        Assert.Contains("unknown option '--nope'", errors.ToString());
+        Assert.Contains("usage:", errors.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_options_the_scenes_and_what_comes_later()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["--help"], output, new StringWriter()));
+        string text = output.ToString();
+        foreach (var option in new[] { "--seed", "--arena", "--scene", "--seconds", "--screenshot", "--autopilot", "--headless", "--stats", "--fullscreen", "--vsync", "--help" })
+            Assert.Contains(option, text);
+        Assert.Contains("demo", text);
+        Assert.Contains("[used once", text);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, Program.Run(["--headless", "--scene", "nowhere"], new StringWriter(), errors));
+        Assert.Contains("unknown scene 'nowhere'", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("nonsense", false)]
+    [InlineData(":987", false)]
+    [InlineData("unix:987.0", false)]
+    public void A_display_that_does_not_answer_is_not_used(string display, bool expected)
+    {
+        Assert.Equal(expected, Platform.DisplayProbe.IsReachable(display));
+    }
+
+    [Fact]
+    public void Scene_names_are_unique_and_case_blind()
+    {
+        var catalog = SceneCatalog.Default();
+        Assert.True(catalog.Contains("DEMO"));
+        Assert.Throws<InvalidOperationException>(() => catalog.Register("Demo", "again", (_, _) => { }));
+    }
+}
