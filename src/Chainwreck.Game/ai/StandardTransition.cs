@@ -6,8 +6,8 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Transition + "StandardTransition")]
 public sealed class StandardTransition : Transition
 {
-    public State? TrueState;
-    public State? FalseState;
+    public State TrueState = null!;
+    public State FalseState = null!;
 
     public override State? GetTrueState() => TrueState;
 

@@ -31,7 +31,7 @@ internal sealed class AIFixture
         new() { Name = name, Actions = [new TraceAction(name, Trace)], Transitions = transitions };
 
     public static StandardTransition Standard(Detect detect, State? whenTrue, State? whenFalse, float chance = 1f) =>
-        new() { Detect = detect, TrueState = whenTrue, FalseState = whenFalse, Chance = chance };
+        new() { Detect = detect, TrueState = whenTrue!, FalseState = whenFalse!, Chance = chance };
 
     public void Tick(int frames = 1)
     {

@@ -190,13 +190,17 @@ public static class AIGraphLoader
             return _names.States.TryGetValue(name, out var state) ? state : throw Fail($"\"{key}\": there is no state named '{name}'");
         }
 
-        // A record that names nothing where a state or detection is expected would fail in the middle of play.
+        // A record that names nothing where a state or detection is required would fail in the middle of play; a
+        // reference the kind declares as optional (nullable) may be left out.
         private void CheckReferencesSet(object record, string what)
         {
+            var nullability = new NullabilityInfoContext();
             foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 var value = field.GetValue(record);
-                if (IsReference(field.FieldType) && value is null) throw Fail($"{what}: field '{field.Name}' is not set");
+                if (IsReference(field.FieldType) && value is null &&
+                    nullability.Create(field).WriteState == NullabilityState.NotNull)
+                    throw Fail($"{what}: field '{field.Name}' is not set");
                 if (value is not Array array) continue;
                 for (int i = 0; i < array.Length; i++)
                 {
