@@ -5,7 +5,7 @@ using Chainwreck.Engine.Services;
 namespace Chainwreck.Game.Tests.AI;
 
 /// <summary>A headless scene with AI controllers on bare objects, a captured log and a seeded random source.</summary>
-internal sealed class AIFixture
+internal sealed class AIFixture : IDisposable
 {
     public AIFixture(int seed = 7)
     {
@@ -38,10 +38,6 @@ internal sealed class AIFixture
         for (int i = 0; i < frames; i++) Scene.Advance(0.02f);
     }
 
-    /// <summary>Runs the first frame (the start state's Init) and forgets what it traced.</summary>
-    public void Start()
-    {
-        Tick();
-        Trace.Clear();
-    }
+    /// <summary>Unloading the scene drops the controllers' channel subscriptions.</summary>
+    public void Dispose() => Scene.Unload();
 }

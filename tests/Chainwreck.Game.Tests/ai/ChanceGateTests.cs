@@ -9,7 +9,7 @@ public class ChanceGateTests
     [InlineData(1.5f)]
     public void An_ungated_transition_follows_its_detection_and_keeps_no_flag(float chance)
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var detect = new ScriptedDetect { AnswerByCall = call => call % 2 == 0 };
         var b = f.MakeState("B");
         var gate = AIFixture.Standard(detect, b, f.Remain, chance);
@@ -27,7 +27,7 @@ public class ChanceGateTests
     [Fact]
     public void A_chance_of_0_never_fires_and_its_first_yes_only_disarms_it()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var detect = new ScriptedDetect(true);
         var gate = AIFixture.Standard(detect, f.MakeState("B"), f.Remain, chance: 0f);
         var a = f.MakeState("A", gate);
@@ -44,7 +44,7 @@ public class ChanceGateTests
     [Fact]
     public void A_gate_rolls_once_per_arming_and_stays_shut_after_a_failed_roll()
     {
-        var f = new AIFixture(seed: 11);
+        using var f = new AIFixture(seed: 11);
         var b = f.MakeState("B");
         var gate = AIFixture.Standard(new ScriptedDetect(true), b, f.Remain, chance: 0.5f);
         var a = f.MakeState("A", gate);
@@ -72,7 +72,7 @@ public class ChanceGateTests
     [Fact]
     public void Leaving_a_state_and_entering_it_both_arm_its_gates_again()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var gate = AIFixture.Standard(new ScriptedDetect(true), f.MakeState("B"), f.Remain, chance: 0f);
         var a = f.MakeState("A", gate);
         var other = f.MakeState("Other");
@@ -91,7 +91,7 @@ public class ChanceGateTests
     [Fact]
     public void A_gate_to_the_remain_marker_rolls_again_on_every_yes_until_a_roll_fails()
     {
-        var f = new AIFixture(seed: 3);
+        using var f = new AIFixture(seed: 3);
         var gate = AIFixture.Standard(new ScriptedDetect(true), f.Remain, f.Remain, chance: 0.9f);
         var a = f.MakeState("A", gate);
         var car = f.AddCar(a);

@@ -15,7 +15,7 @@ public class StateControllerTests
     public void Scan_goes_on_only_after_a_false_state_and_the_last_move_wins(
         bool decision, string whenTrue, string whenFalse, string expectedState, bool secondAsked, string[] entries)
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var states = new Dictionary<string, State> { ["Remain"] = f.Remain };
         foreach (var name in new[] { "B", "C", "D" }) states[name] = f.MakeState(name);
         var second = new ScriptedDetect(true);
@@ -34,7 +34,7 @@ public class StateControllerTests
     [Fact]
     public void Actions_of_a_state_entered_in_a_tick_first_run_in_the_next_tick()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var b = f.MakeState("B");
         var a = f.MakeState("A", AIFixture.Standard(new ScriptedDetect(true), b, f.Remain));
         f.AddCar(a);
@@ -50,7 +50,7 @@ public class StateControllerTests
     [Fact]
     public void A_transition_back_to_the_current_state_starts_it_over_every_time()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var detect = new ScriptedDetect(true);
         var a = new State { Name = "A", Actions = [new TraceAction("A", f.Trace)] };
         a.Transitions = [AIFixture.Standard(detect, a, f.Remain)];
@@ -66,7 +66,7 @@ public class StateControllerTests
     [Fact]
     public void A_car_without_a_state_is_left_alone()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var car = f.AddCar(null);
 
         f.Tick(5);
@@ -78,7 +78,7 @@ public class StateControllerTests
     [Fact]
     public void A_car_placed_again_carries_on_without_running_the_start_states_Init()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var b = f.MakeState("B");
         var a = f.MakeState("A", AIFixture.Standard(new ScriptedDetect(true), b, f.Remain));
         var car = f.AddCar(a);
@@ -102,7 +102,7 @@ public class StateControllerTests
     [Fact]
     public void A_zero_weight_ends_only_that_ticks_scan_and_is_logged()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var b = f.MakeState("B");
         var c = f.MakeState("C");
         var after = new ScriptedDetect(true);
@@ -127,7 +127,7 @@ public class StateControllerTests
     [Fact]
     public void A_transition_that_gives_no_state_leaves_the_car_and_warns_once()
     {
-        var f = new AIFixture();
+        using var f = new AIFixture();
         var nowhere = new StandardTransition { Name = "Nowhere", Detect = new ScriptedDetect(true), FalseState = f.Remain };
         var a = f.MakeState("A", nowhere);
         var first = f.AddCar(a, "first");
