@@ -76,12 +76,23 @@ public sealed class InputField : Selectable
     {
         if (!_editing) return;
         bool changed = false;
+        bool droppedHigh = false;
         foreach (char c in input.TypedCharacters)
         {
             if (char.IsControl(c)) continue;
-            if (CharacterLimit > 0 && _text.Length >= CharacterLimit) continue;
-            // A lone high surrogate waits for its partner; never let the limit split the pair.
-            if (char.IsHighSurrogate(c) && CharacterLimit > 0 && _text.Length + 2 > CharacterLimit) continue;
+            // A character beyond the font's plane comes as two halves: keep both or neither.
+            if (char.IsLowSurrogate(c) && droppedHigh)
+            {
+                droppedHigh = false;
+                continue;
+            }
+            droppedHigh = false;
+            int needed = char.IsHighSurrogate(c) ? 2 : 1;
+            if (CharacterLimit > 0 && _text.Length + needed > CharacterLimit)
+            {
+                droppedHigh = needed == 2;
+                continue;
+            }
             _text.Insert(_caret, c);
             _caret++;
             changed = true;

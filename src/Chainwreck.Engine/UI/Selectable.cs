@@ -112,13 +112,12 @@ public abstract class Selectable : Component
             _ => NormalColor,
         };
         if (g.TintColor == target) return;
-        float t = FadeDuration <= 0f ? 1f : Time.UnscaledDeltaTime / FadeDuration;
-        var next = Color.Lerp(g.TintColor, target, t);
-        // The ease slows as it closes in; finish it once the difference can no longer be seen.
-        if (t >= 1f || Near(next, target)) next = target;
-        g.TintColor = next;
+        // Channels move at a steady pace, so a full change of look takes FadeDuration.
+        float step = FadeDuration <= 0f ? float.MaxValue : Time.UnscaledDeltaTime / FadeDuration;
+        var c = g.TintColor;
+        g.TintColor = new Color(Toward(c.R, target.R, step), Toward(c.G, target.G, step), Toward(c.B, target.B, step), Toward(c.A, target.A, step));
     }
 
-    private static bool Near(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 0.004f && MathF.Abs(a.G - b.G) < 0.004f && MathF.Abs(a.B - b.B) < 0.004f && MathF.Abs(a.A - b.A) < 0.004f;
+    private static float Toward(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

@@ -1,0 +1,405 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Chainwreck.Engine.Physics;
+
+// Bodies, colliders and joints joining and leaving the simulation.
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<Rigidbody> ByDepthThenSeq = (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Seq.CompareTo(b.Seq);
+
+    // ---- rigid bodies ------------------------------------------------------------------------------------------
+
+    internal void EnableBody(Rigidbody rb)
+    {
+        if (_disposed) return;
+        if (rb.Info is null)
+        {
+            var body = _world.CreateRigidBody();
+            body.Position = rb.Transform.Position.ToJ();
+            body.Orientation = rb.Transform.Rotation.ToJ();
+            var info = new BodyInfo(body, rb, _nextParkSlot++) { Enabled = true };
+            body.Tag = info;
+            rb.Info = info;
+            rb.Seq = _nextBodySeq++;
+            rb.ApplySettings(body);
+            if (rb.IsKinematic) body.MotionType = MotionType.Kinematic;
+            _bodies.Add(rb);
+            _orderDirty = true;
+            AdoptColliders(rb);
+            ApplyMass(rb);
+            body.Velocity = rb.Velocity.ToJ();
+            if (!rb.IsKinematic) body.AngularVelocity = rb.AngularVelocity.ToJ();
+        }
+        else
+        {
+            // Back from the pool or switched on again: at rest, where the transform says.
+            var info = rb.Info;
+            var body = info.Body;
+            info.Enabled = true;
+            body.Position = rb.Transform.Position.ToJ();
+            body.Orientation = rb.Transform.Rotation.ToJ();
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.ClearContactCache();
+            rb.ClearPending();
+            _orderDirty = true;
+        }
+        rb.Depth = DepthOf(rb.Transform);
+        rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
+        rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
+        rb.Transform.HasChanged = false;
+        RefreshJoints(rb);
+    }
+
+    internal void DisableBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Info is null || !rb.Info.Enabled) return;
+        Park(rb.Info);
+        rb.ClearPending();
+        RefreshJoints(rb);
+    }
+
+    internal void DestroyBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Info is null) return;
+        var info = rb.Info;
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(info.Colliders);
+        foreach (var c in _scratchColliders) Detach(c);
+        for (int i = rb.Joints.Count - 1; i >= 0; i--) DropParts(rb.Joints[i]);
+        _world.Remove(info.Body);
+        rb.Info = null;
+        _bodies.Remove(rb);
+        // Colliders left behind by a removed rigid body stand on their own as static ones.
+        foreach (var c in _scratchColliders)
+            if (c.Active && !c.IsDestroyed) EnableCollider(c);
+        _scratchColliders.Clear();
+        _groupsDirty = true;
+    }
+
+    /// <summary>Gives the body its mass, with the inertia of its shapes scaled by the body's inertia scale.</summary>
+    internal static void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Info!.Body;
+        if (body.Shapes.Count == 0)
+        {
+            float i = 0.4f * rb.Mass * 0.25f * rb.InertiaScale;
+            body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
+            return;
+        }
+        body.SetMassInertia(rb.Mass);
+        if (rb.InertiaScale != 1f)
+        {
+            var inverse = body.InverseInertia;
+            var scaled = JSymmetricMatrix.Multiply(inverse, 1f / rb.InertiaScale);
+            body.SetMassInertia(scaled, 1f / rb.Mass, setAsInverse: true);
+        }
+    }
+
+    /// <summary>Places a live body at once, keeping its velocity.</summary>
+    internal static void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var body = rb.Info!.Body;
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+        if (!body.IsActive) body.SetActivationState(true);
+        rb.CurrentPosition = position;
+        rb.CurrentRotation = rotation;
+    }
+
+    private void Park(BodyInfo info)
+    {
+        info.Enabled = false;
+        var body = info.Body;
+        // A spot of its own: many bodies parked on one point would all pair up in the broad phase.
+        body.MotionType = MotionType.Static;
+        body.Position = new JVector(info.ParkSlot % 512 * 8f, ParkDepth - info.ParkSlot / 512 * 8f, 0f);
+        body.ClearContactCache();
+    }
+
+    private void AdoptColliders(Rigidbody rb)
+    {
+        _scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (!c.Active || c.Info?.Owner == rb || c.FindOwner() != rb) continue;
+            if (c.Info is not null) Detach(c);
+            Attach(c, rb.Info!);
+        }
+        _scratchColliders.Clear();
+    }
+
+    private static int DepthOf(Scene.Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private void SortBodies()
+    {
+        // Parents are written back before their children, so a child body's pose is not shifted afterwards.
+        _bodies.Sort(ByDepthThenSeq);
+        _orderDirty = false;
+    }
+
+    // ---- colliders ---------------------------------------------------------------------------------------------
+
+    internal void EnableCollider(Collider c)
+    {
+        if (_disposed) return;
+        EnsureSeq(c);
+        c.Active = true;
+        c.LayerIndex = c.GameObject.Layer;
+        c.LayerBit = 1u << c.LayerIndex;
+
+        var owner = c.FindOwner();
+        if (owner is not null && owner.IsDestroyed) owner = null;
+        if (c.Info is not null && c.Info.Owner != owner) Detach(c);
+
+        if (owner is not null)
+        {
+            // Waits for its rigid body when that has not joined yet; the body adopts it then.
+            if (owner.Info is not null && c.Info is null) Attach(c, owner.Info);
+            else if (c.Info is not null) RebuildIfChanged(c);
+            c.Info?.Body.ClearContactCache();
+            return;
+        }
+
+        if (c.Info is null)
+        {
+            if (c.OwnStaticBody is null)
+            {
+                var body = _world.CreateRigidBody();
+                body.Position = c.Transform.Position.ToJ();
+                body.Orientation = c.Transform.Rotation.ToJ();
+                body.MotionType = MotionType.Static;
+                var info = new BodyInfo(body, null, _nextParkSlot++);
+                body.Tag = info;
+                c.OwnStaticBody = info;
+            }
+            Attach(c, c.OwnStaticBody);
+        }
+        var own = c.Info!;
+        own.Enabled = true;
+        own.Body.Position = c.Transform.Position.ToJ();
+        own.Body.Orientation = c.Transform.Rotation.ToJ();
+        own.Body.ClearContactCache();
+        RebuildIfChanged(c);
+        c.Transform.HasChanged = false;
+        if (!_staticColliders.Contains(c)) _staticColliders.Add(c);
+    }
+
+    internal void DisableCollider(Collider c)
+    {
+        if (_disposed || !c.Active) return;
+        c.Active = false;
+        ForgetContacts(c);
+        var info = c.Info;
+        if (info is null) return;
+        if (info.Owner is null) Park(info);
+        else info.Body.ClearContactCache();
+    }
+
+    internal void DestroyCollider(Collider c)
+    {
+        if (_disposed) return;
+        c.Active = false;
+        ForgetContacts(c);
+        if (c.Info is not null) Detach(c);
+        if (c.OwnStaticBody is not null)
+        {
+            _world.Remove(c.OwnStaticBody.Body);
+            c.OwnStaticBody = null;
+        }
+        _staticColliders.Remove(c);
+        if (c.Seq >= 0) _collidersBySeq[c.Seq] = null;
+    }
+
+    internal void MarkShapeEdited(Collider c)
+    {
+        if (!_disposed && c.Info is not null) RebuildIfChanged(c);
+    }
+
+    private void EnsureSeq(Collider c)
+    {
+        if (c.Seq >= 0) return;
+        c.Seq = _collidersBySeq.Count;
+        _collidersBySeq.Add(c);
+    }
+
+    private void Attach(Collider c, BodyInfo info)
+    {
+        var body = info.Body;
+        bool dynamic = info.Owner is not null;
+        var scale = c.Transform.LossyScale;
+        Vector3 offset;
+        Quaternion rotation;
+        if (dynamic)
+        {
+            var bodyTransform = info.Owner!.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            offset = Vector3.Transform(c.Transform.Position - bodyTransform.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        }
+        else
+        {
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
+
+        c.Shapes.Clear();
+        c.TriangleMap = null;
+        if (c.UsesTriangles(dynamic))
+        {
+            c.CreateTriangles(scale, c.Shapes);
+        }
+        else
+        {
+            RigidBodyShape shape = c.CreateShape(scale);
+            var at = offset + Vector3.Transform(c.LocalCenter * scale, rotation);
+            bool turned = MathF.Abs(rotation.W) < 0.999999f;
+            if (turned) shape = new TransformedShape(shape, at.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()));
+            else if (at != Vector3.Zero) shape = new TransformedShape(shape, at.ToJ());
+            c.Shapes.Add(shape);
+        }
+        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        c.BuiltScale = scale;
+        c.BuiltOffset = offset;
+        c.BuiltRotation = rotation;
+        c.BuiltVersion = c.ShapeVersion + c.EditVersion;
+        info.Add(c);
+        c.Info = info;
+        if (dynamic) ApplyMass(info.Owner!);
+        body.ClearContactCache();
+    }
+
+    private void Detach(Collider c)
+    {
+        var info = c.Info;
+        if (info is null) return;
+        if (c.Shapes.Count > 0 && info.Body.IsValid) info.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        c.Shapes.Clear();
+        info.Remove(c);
+        c.Info = null;
+        if (info.Owner is not null && info.Owner.Info == info) ApplyMass(info.Owner);
+    }
+
+    /// <summary>Rebuilds a collider's shapes when its size, scale or place on its body changed.</summary>
+    private void RebuildIfChanged(Collider c)
+    {
+        var info = c.Info;
+        if (info is null) return;
+        bool changed = c.ShapeVersion + c.EditVersion != c.BuiltVersion ||
+                       !Near(c.Transform.LossyScale, c.BuiltScale);
+        if (!changed && info.Owner is not null)
+        {
+            var bodyTransform = info.Owner.Transform;
+            if (c.Transform != bodyTransform)
+            {
+                var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+                var offset = Vector3.Transform(c.Transform.Position - bodyTransform.Position, inverse);
+                var rotation = inverse * c.Transform.Rotation;
+                changed = !Near(offset, c.BuiltOffset) || MathF.Abs(Quaternion.Dot(rotation, c.BuiltRotation)) < 0.99999f;
+            }
+        }
+        if (!changed) return;
+        Detach(c);
+        Attach(c, info);
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
+
+    // ---- joints ------------------------------------------------------------------------------------------------
+
+    internal void EnableJoint(PhysicsJoint joint)
+    {
+        if (_disposed) return;
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+        var own = joint.GetComponent<Rigidbody>();
+        if (joint.OwnBody != own)
+        {
+            joint.OwnBody?.Joints.Remove(joint);
+            joint.OwnBody = own;
+            if (own is not null && !own.Joints.Contains(joint)) own.Joints.Add(joint);
+        }
+        RefreshJoint(joint, rebuild: false);
+    }
+
+    internal void DestroyJoint(PhysicsJoint joint)
+    {
+        if (_disposed) return;
+        DropParts(joint);
+        joint.OwnBody?.Joints.Remove(joint);
+        joint.ConnectedBody?.Joints.Remove(joint);
+        _joints.Remove(joint);
+    }
+
+    private void RefreshJoints(Rigidbody rb)
+    {
+        for (int i = 0; i < rb.Joints.Count; i++) RefreshJoint(rb.Joints[i], rebuild: false);
+    }
+
+    /// <summary>Makes, re-makes, switches on or off the constraints of a joint to match its bodies.</summary>
+    internal void RefreshJoint(PhysicsJoint joint, bool rebuild)
+    {
+        if (_disposed) return;
+        var own = joint.OwnBody;
+        var connected = joint.ConnectedBody;
+        bool want = joint.IsActiveAndEnabled && own is not null && own.Live && connected is not null && connected.Live && own != connected;
+        if (joint.Parts.Count > 0 && (rebuild || joint.HeldOwn != own || joint.HeldConnected != connected || !joint.Parts[0].IsValid))
+            DropParts(joint);
+        if (want && joint.Parts.Count == 0)
+        {
+            if (own!.InertiaScale < joint.LinkInertiaScale) own.InertiaScale = joint.LinkInertiaScale;
+            joint.CreateParts(_world, own!, connected!);
+            joint.HeldOwn = own;
+            joint.HeldConnected = connected;
+            own!.Info!.Body.ClearContactCache();
+            connected!.Info!.Body.ClearContactCache();
+        }
+        for (int i = 0; i < joint.Parts.Count; i++) joint.Parts[i].IsEnabled = want;
+        _groupsDirty = true;
+    }
+
+    private void DropParts(PhysicsJoint joint)
+    {
+        foreach (var part in joint.Parts)
+            if (part.IsValid) _world.Remove(part);
+        joint.Parts.Clear();
+        joint.HeldOwn = joint.HeldConnected = null;
+        _groupsDirty = true;
+    }
+
+    /// <summary>Bodies tied together by joints that do not collide form one group whose members pass through each other.</summary>
+    private void RebuildGroups()
+    {
+        _groupsDirty = false;
+        foreach (var rb in _bodies) rb.Info!.Group = 0;
+        int next = 0;
+        foreach (var joint in _joints)
+        {
+            if (joint.EnableCollision || joint.Parts.Count == 0) continue;
+            var a = joint.HeldOwn?.Info;
+            var b = joint.HeldConnected?.Info;
+            if (a is null || b is null) continue;
+            if (a.Group == 0 && b.Group == 0) a.Group = b.Group = ++next;
+            else if (a.Group == 0) a.Group = b.Group;
+            else if (b.Group == 0) b.Group = a.Group;
+            else if (a.Group != b.Group)
+            {
+                int from = b.Group, to = a.Group;
+                foreach (var rb in _bodies)
+                    if (rb.Info!.Group == from) rb.Info.Group = to;
+            }
+        }
+        foreach (var rb in _bodies)
+            if (rb.Info!.Group != 0) rb.Info.Body.ClearContactCache();
+    }
+}

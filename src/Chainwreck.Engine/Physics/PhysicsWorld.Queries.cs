@@ -1,0 +1,215 @@
+using System.Numerics;
+using Chainwreck.Engine.Scene;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Chainwreck.Engine.Physics;
+
+// Ray casts and overlap tests. None of them allocates: the filters are made once and read their settings from fields.
+public sealed partial class PhysicsWorld
+{
+    // A ray that runs exactly along an edge two triangles share misses both; casting again this far to the side finds the ground.
+    private const float EdgeNudge = 1e-4f;
+
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private uint _queryMask;
+    private bool _queryTriggers;
+    private RaycastHit[] _collected = [];
+    private int _collectedCount;
+    private Vector3 _collectOrigin, _collectDirection;
+    private float _collectMax;
+    private IDynamicTreeProxy[] _candidates = new IDynamicTreeProxy[256];
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/> on the layers of
+    /// <paramref name="layerMask"/> (by default every layer but the ray-ignoring one). Triggers are passed over
+    /// unless <paramref name="hitTriggers"/>.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        uint layerMask = Layers.DefaultRaycastMask, bool hitTriggers = false)
+    {
+        hit = default;
+        if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f)) return false;
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        if (!CastNearest(origin, direction, maxDistance, out var proxy, out var normal, out float distance))
+        {
+            var (side, up) = Perpendiculars(direction);
+            if (!CastNearest(origin + side * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance) &&
+                !CastNearest(origin + up * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance))
+                return false;
+        }
+        return MakeHit(proxy, origin, direction, normal, distance, out hit);
+    }
+
+    /// <summary>
+    /// Every collider along a ray, nearest first, written into <paramref name="results"/>; returns how many were
+    /// written (at most its length). Each collider appears once, at its nearest point.
+    /// </summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        uint layerMask = Layers.DefaultRaycastMask, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (_disposed || results.Length == 0 || !Normalize(ref direction) || !(maxDistance > 0f)) return 0;
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        _collected = results;
+        _collectMax = maxDistance;
+        _collectDirection = direction;
+        int count = CollectAlong(origin);
+        if (count == 0)
+        {
+            var (side, up) = Perpendiculars(direction);
+            count = CollectAlong(origin + side * EdgeNudge);
+            if (count == 0) count = CollectAlong(origin + up * EdgeNudge);
+        }
+        _collected = [];
+        return count;
+    }
+
+    /// <summary>
+    /// The colliders that overlap a sphere, written into <paramref name="results"/>; returns how many were
+    /// written (at most its length). Triggers are left out unless <paramref name="hitTriggers"/>.
+    /// </summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, uint layerMask = Layers.All,
+        bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (_disposed || results.Length == 0 || !(radius > 0f)) return 0;
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        while (sink.Missed > 0)
+        {
+            _candidates = new IDynamicTreeProxy[_candidates.Length * 2];
+            sink = new ProxySink(_candidates);
+            _world.DynamicTree.Query(ref sink, box);
+        }
+
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        int count = 0;
+        for (int i = 0; i < sink.Count && count < results.Length; i++)
+        {
+            if (sink.Buffer[i] is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyInfo info || !info.Enabled) continue;
+            var collider = info.ColliderOf(shape);
+            if (collider is null || !collider.Active || (collider.LayerBit & layerMask) == 0) continue;
+            if (collider.IsTrigger && !hitTriggers) continue;
+            if (Array.IndexOf(results, collider, 0, count) >= 0) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) results[count++] = collider;
+        }
+        Array.Clear(_candidates, 0, sink.Count);
+        return count;
+    }
+
+    private bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy,
+        out JVector normal, out float distance)
+    {
+        var tree = _world.DynamicTree;
+        return float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJ(), direction.ToJ(), _rayPre, null, out proxy, out normal, out distance)
+            : tree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayPre, null, out proxy, out normal, out distance);
+    }
+
+    private int CollectAlong(Vector3 origin)
+    {
+        _collectOrigin = origin;
+        _collectedCount = 0;
+        var tree = _world.DynamicTree;
+        if (float.IsPositiveInfinity(_collectMax))
+            tree.RayCast(origin.ToJ(), _collectDirection.ToJ(), _rayPre, _rayPost, out _, out _, out _);
+        else
+            tree.RayCast(origin.ToJ(), _collectDirection.ToJ(), _collectMax, _rayPre, _rayPost, out _, out _, out _);
+        // Nearest first; the buffers are small.
+        for (int i = 1; i < _collectedCount; i++)
+        {
+            var item = _collected[i];
+            int j = i - 1;
+            while (j >= 0 && _collected[j].Distance > item.Distance)
+            {
+                _collected[j + 1] = _collected[j];
+                j--;
+            }
+            _collected[j + 1] = item;
+        }
+        return _collectedCount;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyInfo info || !info.Enabled) return false;
+        var collider = info.ColliderOf(shape);
+        return collider is not null && collider.Active && (collider.LayerBit & _queryMask) != 0 &&
+               (_queryTriggers || !collider.IsTrigger);
+    }
+
+    /// <summary>Keeps every hit (nearest per collider) and tells the search to go on.</summary>
+    private bool RayCollectFilter(DynamicTree.RayCastResult result)
+    {
+        if (result.Lambda >= _collectMax) return false;
+        if (!MakeHit(result.Entity, _collectOrigin, _collectDirection, result.Normal, result.Lambda, out var hit)) return false;
+        for (int i = 0; i < _collectedCount; i++)
+        {
+            if (_collected[i].Collider != hit.Collider) continue;
+            if (hit.Distance < _collected[i].Distance) _collected[i] = hit;
+            return false;
+        }
+        if (_collectedCount < _collected.Length) _collected[_collectedCount++] = hit;
+        else
+        {
+            // Full: keep the nearest ones.
+            int farthest = 0;
+            for (int i = 1; i < _collectedCount; i++)
+                if (_collected[i].Distance > _collected[farthest].Distance) farthest = i;
+            if (hit.Distance < _collected[farthest].Distance) _collected[farthest] = hit;
+        }
+        return false;
+    }
+
+    private static bool MakeHit(IDynamicTreeProxy? proxy, Vector3 origin, Vector3 direction, JVector normal, float distance,
+        out RaycastHit hit)
+    {
+        hit = default;
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyInfo info) return false;
+        var collider = info.ColliderOf(shape);
+        if (collider is null) return false;
+        int triangle = -1;
+        if (shape is TriangleShape t)
+        {
+            var map = collider.TriangleMap;
+            triangle = map is not null && (uint)t.Index < (uint)map.Length ? map[t.Index] : t.Index;
+        }
+        hit = new RaycastHit
+        {
+            Collider = collider,
+            Rigidbody = info.Owner,
+            Point = origin + direction * distance,
+            Normal = normal.ToV(),
+            Distance = distance,
+            TriangleIndex = triangle,
+        };
+        return true;
+    }
+
+    private static bool Normalize(ref Vector3 direction)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
+        direction /= length;
+        return true;
+    }
+
+    private static (Vector3 Side, Vector3 Up) Perpendiculars(Vector3 direction)
+    {
+        var helper = MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var side = Vector3.Normalize(Vector3.Cross(helper, direction));
+        var up = Vector3.Cross(direction, side);
+        return (side, up);
+    }
+}

@@ -1,0 +1,103 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Chainwreck.Engine.Physics;
+
+// Transforms and bodies kept in step with each other around the world's step.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Hands every transform the game moved since the last step to its body (and resizes changed shapes).</summary>
+    private void SyncMovedTransforms()
+    {
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            if (!c.Active || c.Info is null || c.Info.Owner is not null) continue;
+            if (c.ShapeVersion + c.EditVersion != c.BuiltVersion) RebuildIfChanged(c);
+            var t = c.Transform;
+            if (!t.HasChanged) continue;
+            var body = c.Info.Body;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            RebuildIfChanged(c);
+            t.HasChanged = false;
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var info = rb.Info!;
+            if (!info.Enabled) continue;
+            var t = rb.Transform;
+            if (t.HasChanged) Teleport(rb, t.Position, t.Rotation);
+            var colliders = info.Colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                if (c.Transform.HasChanged || c.ShapeVersion + c.EditVersion != c.BuiltVersion)
+                {
+                    RebuildIfChanged(c);
+                    // The list may have been reordered by the rebuild; the rest are checked next step.
+                    if (k >= colliders.Count || colliders[k] != c) break;
+                }
+            }
+        }
+    }
+
+    private void ApplyForces(float dt)
+    {
+        var gravity = _gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.Info!.Enabled) continue;
+            var body = rb.Info.Body;
+            rb.PreStepVelocity = body.Velocity.ToV();
+            rb.ApplyForcesAndDrag(dt, gravity);
+        }
+    }
+
+    /// <summary>Objects follow their bodies; the moved flags are cleared so only the game's own moves are seen next step.</summary>
+    private void WriteTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var info = rb.Info!;
+            if (!info.Enabled) continue;
+            var body = info.Body;
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            if (body.MotionType == MotionType.Static) continue;
+            if (body.IsActive || rb.Transform.HasChanged)
+            {
+                rb.CurrentPosition = body.Position.ToV();
+                rb.CurrentRotation = body.Orientation.ToQ();
+                rb.Transform.SetPositionAndRotation(rb.CurrentPosition, rb.CurrentRotation);
+            }
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var info = _bodies[i].Info!;
+            if (!info.Enabled) continue;
+            _bodies[i].Transform.HasChanged = false;
+            var colliders = info.Colliders;
+            for (int k = 0; k < colliders.Count; k++) colliders[k].Transform.HasChanged = false;
+        }
+    }
+
+    private void FinishKinematicMoves()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.KinematicMoved) continue;
+            rb.KinematicMoved = false;
+            if (!rb.Live) continue;
+            var body = rb.Info!.Body;
+            // A kinematic body moved by MovePosition stops where it was sent unless sent on again.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Chainwreck.Engine.Scene;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Chainwreck.Engine.Physics;
+
+/// <summary>
+/// The scene's physics: one simulated world stepped once per fixed step, single-threaded and in a repeatable
+/// order, so the same inputs always give the same game. Each step: moved transforms are handed to their bodies,
+/// drag and the forces added since the last step are applied, the world steps, transforms follow their bodies,
+/// and contact and trigger callbacks run on the main thread. Got with <c>scene.Physics()</c>.
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem, IDisposable
+{
+    private const float ParkDepth = -5000f;
+
+    private readonly World _world;
+    private readonly CollisionFilter _filter;
+    private readonly uint[] _collisionMatrix = new uint[Layers.Count];
+    private readonly HashSet<long> _ignoredPairs = new();
+
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<PhysicsJoint> _joints = new();
+    private readonly List<Collider?> _collidersBySeq = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private int _nextBodySeq;
+    private int _nextParkSlot;
+    private bool _orderDirty;
+    private bool _groupsDirty;
+    private bool _disposed;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+
+    public PhysicsWorld(Scene.Scene scene)
+    {
+        Scene = scene;
+        _world = new World
+        {
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            SolveMode = SolveMode.Deterministic,
+        };
+        for (int i = 0; i < Layers.Count; i++) _collisionMatrix[i] = uint.MaxValue;
+        _filter = new CollisionFilter(this, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = _filter;
+        _world.NarrowPhaseFilter = _filter;
+        _rayPre = RayPreFilter;
+        _rayPost = RayCollectFilter;
+    }
+
+    /// <summary>The scene this world simulates.</summary>
+    public Scene.Scene Scene { get; }
+
+    /// <summary>World gravity, (0, −9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    /// <summary>How far the frame is between the last fixed step and the next one, 0 to 1 (for drawing).</summary>
+    public float InterpolationAlpha
+    {
+        get
+        {
+            var time = Scene.Time;
+            float alpha = (float)((time.TimeSinceStart - time.FixedTime) / time.FixedDeltaTime);
+            return Math.Clamp(alpha, 0f, 1f);
+        }
+    }
+
+    /// <summary>The number of bodies in the simulation, parked ones included.</summary>
+    public int BodyCount => _world.RigidBodies.Count;
+
+    internal World World => _world;
+
+    internal bool HasIgnoredPairs => _ignoredPairs.Count > 0;
+
+    // ---- layers ------------------------------------------------------------------------------------------------
+
+    /// <summary>Stops (or restarts) collisions between objects of layers <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (ignore)
+        {
+            _collisionMatrix[a] &= ~(1u << b);
+            _collisionMatrix[b] &= ~(1u << a);
+        }
+        else
+        {
+            _collisionMatrix[a] |= 1u << b;
+            _collisionMatrix[b] |= 1u << a;
+        }
+        ClearAllContactCaches();
+    }
+
+    /// <summary>True when objects of layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) => (_collisionMatrix[a] & (1u << b)) == 0;
+
+    /// <summary>Stops (or restarts) collisions between two particular colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        EnsureSeq(a);
+        EnsureSeq(b);
+        long key = PairKey(a.Seq, b.Seq);
+        if (ignore) _ignoredPairs.Add(key);
+        else _ignoredPairs.Remove(key);
+        a.Info?.Body.ClearContactCache();
+        b.Info?.Body.ClearContactCache();
+    }
+
+    internal bool LayersCollide(Collider a, Collider b) => (_collisionMatrix[a.LayerIndex] & b.LayerBit) != 0;
+
+    internal bool IsIgnoredPair(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a.Seq, b.Seq));
+
+    internal static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    // ---- the step ----------------------------------------------------------------------------------------------
+
+    protected override void FixedStep(float dt)
+    {
+        if (_disposed) return;
+        PrepareStep();
+        SyncMovedTransforms();
+        ApplyForces(dt);
+        _world.Step(dt, multiThread: false);
+        WriteTransforms();
+        FinishKinematicMoves();
+        UpdateTriggers();
+        UpdateContacts();
+        DispatchContacts();
+    }
+
+    protected override void Unload() => Dispose();
+
+    /// <summary>Frees the simulated world; nothing of it is used again.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    private void PrepareStep()
+    {
+        if (_orderDirty) SortBodies();
+        if (_groupsDirty) RebuildGroups();
+    }
+
+    private void ClearAllContactCaches()
+    {
+        foreach (var body in _world.RigidBodies) body.ClearContactCache();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Chainwreck.Engine.UI;
+
+/// <summary>
+/// What a transition waits for: a trigger that is set (<see cref="Value"/> true), or a boolean that equals
+/// <see cref="Value"/>.
+/// </summary>
+public readonly record struct AnimatorCondition(string Parameter, bool Value = true)
+{
+    public int Hash => Animator.StringToHash(Parameter);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Engine.UI;
+
+/// <summary>
+/// Flattens a scene's UI into what the window draws, back to front: canvases by sort order, then each tree depth
+/// first in sibling order (a parent before its children, earlier siblings before later ones). Images become textured
+/// triangles in window pixels with their final colour (canvas-group alpha and control tint included); texts become
+/// positioned lines. Inactive objects, disabled graphics and fully transparent ones are left out. Build it once a
+/// frame and reuse it: it keeps its buffers.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<Graphic> _graphics = new();
+
+    public UiMesh Mesh { get; } = new();
+
+    public List<UiDrawCommand> Commands { get; } = new();
+
+    /// <summary>
+    /// Rebuilds the list for <paramref name="scene"/> at window size <paramref name="screenSize"/> (set on every
+    /// canvas first), measuring text with <paramref name="measurer"/>.
+    /// </summary>
+    public void Build(Scene.Scene scene, Vector2 screenSize, ITextMeasurer measurer)
+    {
+        Mesh.Clear();
+        Commands.Clear();
+        var events = scene.FindSystem<UiEventSystem>();
+        if (events is null) return;
+        events.SetScreenSize(screenSize);
+        foreach (var canvas in events.Canvases)
+        {
+            if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled) continue;
+            canvas.UpdateLayout();
+            Walk(canvas.GameObject, measurer);
+        }
+    }
+
+    private void Walk(GameObject go, ITextMeasurer measurer)
+    {
+        if (!go.ActiveInScene) return;
+        var group = go.GetComponent<CanvasGroup>();
+        // A subtree faded out completely draws nothing, whatever its children say.
+        if (group is { Enabled: true, Alpha: <= 0f }) return;
+        _graphics.Clear();
+        go.GetComponents(_graphics);
+        foreach (var g in _graphics)
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            if (g is Image image) AddImage(image);
+            else if (g is Text text) AddText(text, measurer);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, measurer);
+    }
+
+    private void AddImage(Image image)
+    {
+        int start = Mesh.Indices.Count;
+        image.BuildMesh(Mesh);
+        int count = Mesh.Indices.Count - start;
+        if (count == 0) return;
+        // Consecutive images of one sprite share a command, so the window switches textures less often.
+        if (Commands.Count > 0 && Commands[^1] is { Kind: UiDrawKind.Triangles } last && last.Sprite == image.Sprite)
+        {
+            Commands[^1] = last with { IndexCount = last.IndexCount + count };
+            return;
+        }
+        Commands.Add(new UiDrawCommand(UiDrawKind.Triangles, image, image.Sprite, start, count, default));
+    }
+
+    private void AddText(Text text, ITextMeasurer measurer)
+    {
+        var color = text.DrawColor;
+        if (color.A <= 0f || text.Value.Length == 0) return;
+        var lines = text.GetLines(measurer);
+        var m = text.RectTransform.LocalToScreen;
+        // The scale along the element's own y axis sizes the glyphs; its direction gives the turn.
+        var yAxis = new Vector2(m.M21, m.M22);
+        float scale = yAxis.Length();
+        float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        foreach (var line in lines)
+        {
+            if (line.Text.Length == 0) continue;
+            var run = new UiTextRun(line.Text, Vector2.Transform(line.Position, m), text.FontSize * scale, rotation, color, text.Bold);
+            Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0, run));
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    private static (Scene.Scene Scene, GameObject Ball, GameObject Gate) BallRollingThroughGate()
+    {
+        var scene = new Scene.Scene();
+        PhysicsFixture.Ground(scene, size: 100f, cells: 40);
+        var gate = scene.CreateObject("Gate");
+        gate.Transform.Position = new Vector3(5, 1, 0.3f);
+        gate.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 4), IsTrigger = true });
+        gate.AddComponent<ContactRecorder>();
+        var ball = PhysicsFixture.Ball(scene, new Vector3(0.1f, 0.5f, 0.3f));
+        ball.AddComponent<ContactRecorder>();
+        ball.Body().Velocity = new Vector3(4, 0, 0);
+        return (scene, ball, gate);
+    }
+
+    [Fact]
+    public void A_ball_rolling_through_a_trigger_enters_it_once_and_is_not_stopped()
+    {
+        var (scene, ball, gate) = BallRollingThroughGate();
+
+        scene.Seconds(4f);
+
+        var gateSaw = gate.GetComponent<ContactRecorder>()!.Triggers;
+        var ballSaw = ball.GetComponent<ContactRecorder>()!.Triggers;
+        Assert.Single(gateSaw);
+        Assert.Same(ball.GetComponent<Collider>(), gateSaw[0]);
+        Assert.Single(ballSaw);
+        Assert.Same(gate.GetComponent<Collider>(), ballSaw[0]);
+        Assert.True(ball.Transform.Position.X > 9f, $"ball at {ball.Transform.Position}");
+        Assert.DoesNotContain(ball.GetComponent<ContactRecorder>()!.Collisions, c => c.GameObject == gate);
+    }
+
+    [Fact]
+    public void A_switched_off_trigger_reports_nothing()
+    {
+        var (scene, ball, gate) = BallRollingThroughGate();
+        gate.GetComponent<Collider>()!.Enabled = false;
+
+        scene.Seconds(4f);
+
+        Assert.Empty(gate.GetComponent<ContactRecorder>()!.Triggers);
+        Assert.Empty(ball.GetComponent<ContactRecorder>()!.Triggers);
+    }
+
+    [Fact]
+    public void A_ball_rolling_over_many_triangles_of_one_mesh_collides_with_it_once()
+    {
+        var scene = new Scene.Scene();
+        // Half-metre cells: the ball crosses dozens of triangles.
+        var ground = PhysicsFixture.Ground(scene, size: 40f, cells: 80);
+        ground.AddComponent<ContactRecorder>();
+        var ball = PhysicsFixture.Ball(scene, new Vector3(0.1f, 1.5f, 0.2f));
+        ball.AddComponent<ContactRecorder>();
+        ball.Body().Velocity = new Vector3(5, 0, 3);
+
+        scene.Seconds(2f);
+
+        var ballSaw = ball.GetComponent<ContactRecorder>()!.Collisions;
+        var groundSaw = ground.GetComponent<ContactRecorder>()!.Collisions;
+        Assert.True(ball.Transform.Position.X > 6f);
+        Assert.Single(ballSaw);
+        Assert.Same(ground, ballSaw[0].GameObject);
+        Assert.Null(ballSaw[0].Rigidbody);
+        Assert.True(ballSaw[0].RelativeVelocity.Y > 3f, $"relative velocity {ballSaw[0].RelativeVelocity}");
+        Assert.Equal(0f, ballSaw[0].ContactPoint.Y, 1);
+        Assert.Single(groundSaw);
+        Assert.Same(ball, groundSaw[0].GameObject);
+        Assert.Same(ball.Body(), groundSaw[0].Rigidbody);
+    }
+
+    [Fact]
+    public void Contacts_reach_the_rigid_body_object_when_the_collider_sits_on_a_child()
+    {
+        var scene = new Scene.Scene();
+        PhysicsFixture.Ground(scene);
+        var car = scene.CreateObject("Car");
+        car.Transform.Position = new Vector3(0.3f, 1f, 0.2f);
+        car.AddComponent(new Rigidbody { Mass = 5f });
+        var car2 = car.AddComponent<ContactRecorder>();
+        var wheel = car.CreateChild("Wheel");
+        wheel.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
+        var wheelCollider = wheel.AddComponent(new SphereCollider { Radius = 0.3f });
+        var wheelSaw = wheel.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1f);
+
+        Assert.Same(car.Body(), wheelCollider.AttachedRigidbody);
+        Assert.Single(wheelSaw.Collisions);
+        Assert.Single(car2.Collisions);
+        // The wheel hangs 0.2 below the body's origin and is 0.3 round: the body rests about 0.5 up.
+        Assert.Equal(0.5f, car.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Objects_on_layers_that_ignore_each_other_pass_through()
+    {
+        var scene = new Scene.Scene();
+        var ground = PhysicsFixture.Ground(scene);
+        ground.Layer = 8;
+        var ghost = PhysicsFixture.Ball(scene, new Vector3(0.3f, 1f, 0.2f));
+        ghost.Layer = 9;
+        var solid = PhysicsFixture.Ball(scene, new Vector3(3.3f, 1f, 0.2f));
+        scene.Physics().IgnoreLayerCollision(8, 9);
+
+        scene.Seconds(1f);
+
+        Assert.True(scene.Physics().GetIgnoreLayerCollision(9, 8));
+        Assert.False(scene.Physics().GetIgnoreLayerCollision(0, 8));
+        Assert.True(ghost.Transform.Position.Y < -1f);
+        Assert.Equal(0.49f, solid.Transform.Position.Y, 1);
+    }
+}
