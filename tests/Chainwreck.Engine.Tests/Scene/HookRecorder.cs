@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Scene;
 
-namespace Chainwreck.Engine.Tests.Scene;
+namespace Chainwreck.Engine.Tests.SceneModel;
 
 /// <summary>A component that writes each lifecycle hook it receives into a shared journal.</summary>
 internal sealed class HookRecorder : Component

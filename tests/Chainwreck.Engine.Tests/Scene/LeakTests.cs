@@ -3,7 +3,7 @@ using Chainwreck.Engine.Scene;
 using Chainwreck.Engine.Timing;
 using SceneT = Chainwreck.Engine.Scene.Scene;
 
-namespace Chainwreck.Engine.Tests.Scene;
+namespace Chainwreck.Engine.Tests.SceneModel;
 
 public class LeakTests
 {

@@ -1,7 +1,7 @@
 using Chainwreck.Engine.Scene;
 using SceneT = Chainwreck.Engine.Scene.Scene;
 
-namespace Chainwreck.Engine.Tests.Scene;
+namespace Chainwreck.Engine.Tests.SceneModel;
 
 public class LifecycleTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using SceneT = Chainwreck.Engine.Scene.Scene;
 
-namespace Chainwreck.Engine.Tests.Scene;
+namespace Chainwreck.Engine.Tests.SceneModel;
 
 public class TransformTests
 {
