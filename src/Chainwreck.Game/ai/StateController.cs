@@ -38,6 +38,7 @@ public sealed class StateController : Component
     public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
 
     private System.Action<FlailEnhancer?>? _onFlailEnhancerSpawned;
+    private bool _firstFrameDone;
 
     /// <summary>The car this controller drives (the <see cref="Vehicle"/> on the same object).</summary>
     public Vehicle Vehicle { get; private set; } = null!;
@@ -91,6 +92,7 @@ public sealed class StateController : Component
 
     protected override void OnFirstFrame()
     {
+        _firstFrameDone = true;
         if (CurrentState is null) return;
         CurrentState.InitState(this);
         TrackTransitionsWithChance(CurrentState);
@@ -99,7 +101,9 @@ public sealed class StateController : Component
     protected override void FrameTick()
     {
         var state = CurrentState;
-        if (state is null) return;
+        // A car placed by another component's first frame is ticked once before its own first frame has run; its
+        // start state must be initialised before it is run.
+        if (state is null || !_firstFrameDone) return;
         try
         {
             state.UpdateState(this);
