@@ -139,4 +139,26 @@ public class StateControllerTests
         Assert.Same(a, second.CurrentState);
         Assert.Equal(1, f.LogSink.Count(LogLevel.Warning, "'Nowhere'"));
     }
+
+    [Fact]
+    public void The_newest_orb_replaces_the_remembered_one_of_every_enabled_car()
+    {
+        using var f = new AIFixture();
+        var a = f.MakeState("A");
+        var near = f.AddCar(a, "near");
+        var far = f.AddCar(a, "far");
+        var parked = f.AddCar(a, "parked");
+        var older = f.Scene.CreateObject("older orb").AddComponent<FlailEnhancer>();
+        var newer = f.Scene.CreateObject("newer orb").AddComponent<FlailEnhancer>();
+        older.Transform.Position = near.Transform.Position;
+        newer.Transform.Position = new System.Numerics.Vector3(500, 0, 500);
+
+        EventManager.OnFlailEnhancerSpawned.Publish(older);
+        parked.GameObject.SetActive(false);
+        EventManager.OnFlailEnhancerSpawned.Publish(newer);
+
+        Assert.Same(newer, near.ActionTargetNearFlailEnhancer.TargetFlailEnhancer);
+        Assert.Same(newer, far.ActionTargetNearFlailEnhancer.TargetFlailEnhancer);
+        Assert.Same(older, parked.ActionTargetNearFlailEnhancer.TargetFlailEnhancer);
+    }
 }

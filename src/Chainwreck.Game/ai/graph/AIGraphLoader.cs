@@ -23,7 +23,15 @@ public static class AIGraphLoader
     private static readonly string[] TopKeys = ["RemainState", "AIStartState", "States", "Actions", "Detections", "Transitions"];
     private static readonly string[] StateKeys = [NameKey, "Actions", "Transitions"];
 
-    /// <summary>The AI graph that ships with the game.</summary>
+    private static AIGraph? s_shipped;
+
+    /// <summary>
+    /// The shipped graph, loaded on first use and then shared: every AI car template and the spawner must refer to
+    /// the same records, the remain marker above all.
+    /// </summary>
+    public static AIGraph Shipped => s_shipped ??= LoadDefault();
+
+    /// <summary>Reads the AI graph that ships with the game afresh.</summary>
     public static AIGraph LoadDefault(GraphKinds? kinds = null) =>
         Load(Path.Combine(GameInfo.ContentFolder, DefaultFile), kinds);
 
