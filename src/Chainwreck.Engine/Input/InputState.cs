@@ -41,8 +41,9 @@ public sealed class InputState
     /// <summary>True in the frame in which <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => (uint)key < _down.Length && _down[(int)key];
 
-    /// <summary>True in the frame in which <paramref name="key"/> was let go.</summary>
-    public bool GetKeyUp(Key key) => (uint)key < _held.Length && _wasHeld[(int)key] && !_held[(int)key];
+    /// <summary>True in the frame in which <paramref name="key"/> was let go (a tap within one frame counts too).</summary>
+    public bool GetKeyUp(Key key) =>
+        (uint)key < _held.Length && !_held[(int)key] && (_wasHeld[(int)key] || _down[(int)key]);
 
     /// <summary>The key with this name ("a", "space", "left", "f11", "1" …), or <see cref="Key.None"/>.</summary>
     public static Key KeyFromName(string name) =>
@@ -58,7 +59,9 @@ public sealed class InputState
 
     public bool GetPointerDown(PointerButton button) => _buttonsDown[(int)button];
 
-    public bool GetPointerUp(PointerButton button) => _buttonsBefore[(int)button] && !_buttons[(int)button];
+    /// <summary>True in the frame in which the button was let go; a press and release between two frames counts.</summary>
+    public bool GetPointerUp(PointerButton button) =>
+        !_buttons[(int)button] && (_buttonsBefore[(int)button] || _buttonsDown[(int)button]);
 
     public bool IsGamepadConnected(int pad) => (uint)pad < InputFrame.MaxGamepads && _frame.GamepadConnected[pad];
 

@@ -63,18 +63,18 @@ public sealed class Animator : Component
         }
     }
 
-    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    public void SetTrigger(string name) => Set(StringToHash(name), true, AnimatorParameterType.Trigger, name);
 
     /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
-    public void SetTrigger(int hash) => Set(hash, true, AnimatorParameterType.Trigger);
+    public void SetTrigger(int hash) => Set(hash, true, AnimatorParameterType.Trigger, null);
 
-    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+    public void ResetTrigger(string name) => Set(StringToHash(name), false, AnimatorParameterType.Trigger, name);
 
-    public void ResetTrigger(int hash) => Set(hash, false, AnimatorParameterType.Trigger);
+    public void ResetTrigger(int hash) => Set(hash, false, AnimatorParameterType.Trigger, null);
 
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    public void SetBool(string name, bool value) => Set(StringToHash(name), value, AnimatorParameterType.Bool, name);
 
-    public void SetBool(int hash, bool value) => Set(hash, value, AnimatorParameterType.Bool);
+    public void SetBool(int hash, bool value) => Set(hash, value, AnimatorParameterType.Bool, null);
 
     public bool GetBool(string name) => GetBool(StringToHash(name));
 
@@ -138,12 +138,12 @@ public sealed class Animator : Component
         if (first is not null) Enter(first, 0f);
     }
 
-    private void Set(int hash, bool value, AnimatorParameterType type)
+    private void Set(int hash, bool value, AnimatorParameterType type, string? name)
     {
         var p = _controller?.FindParameter(hash);
         if (p is null || p.Type != type)
         {
-            Log.Warning($"Animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter {hash}.");
+            Log.Warning($"Animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}'.");
             return;
         }
         _values[hash] = value;

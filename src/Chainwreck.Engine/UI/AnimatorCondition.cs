@@ -6,5 +6,5 @@ namespace Chainwreck.Engine.UI;
 /// </summary>
 public readonly record struct AnimatorCondition(string Parameter, bool Value = true)
 {
-    public int Hash => Animator.StringToHash(Parameter);
+    public int Hash { get; } = Animator.StringToHash(Parameter);
 }

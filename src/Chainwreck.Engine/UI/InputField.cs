@@ -60,6 +60,8 @@ public sealed class InputField : Selectable
 
     internal override bool TakesText => true;
 
+    internal override bool FocusOnClick => true;
+
     internal override void HandleClick() { }
 
     internal override void HandleFocusGained()
@@ -140,6 +142,37 @@ public sealed class InputField : Selectable
             _caretBlinkStart = Time.RealTimeSinceStartup;
         }
         if (changed) Changed();
+    }
+
+    /// <summary>
+    /// Where the caret goes, in the text element's own units: a thin bar one line high after the characters before
+    /// it. False when the field has no text element.
+    /// </summary>
+    public bool TryGetCaretRect(ITextMeasurer measurer, out UiRect caret)
+    {
+        caret = default;
+        if (TextComponent is not { } t) return false;
+        var rect = t.RectTransform.LocalRect;
+        var lines = t.GetLines(measurer);
+        float lh = t.LineHeight;
+        // The caret index counts the field's own characters; the drawn text may show two of them as one box.
+        string before = TextLayout.Sanitize(Text[.._caret], measurer, t.Bold);
+        float prefix = measurer.MeasureWidth(before, t.FontSize, t.Bold);
+        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
+        float x, y;
+        if (lines.Count > 0)
+        {
+            x = lines[0].Position.X + prefix;
+            y = lines[0].Position.Y;
+        }
+        else
+        {
+            x = rect.X + col switch { 0 => 0f, 1 => rect.Width * 0.5f, _ => rect.Width };
+            y = rect.Y + row switch { 0 => 0f, 1 => (rect.Height - lh) * 0.5f, _ => rect.Height - lh };
+        }
+        float w = MathF.Max(1.5f, t.FontSize * 0.07f);
+        caret = new UiRect(x, y, w, lh);
+        return true;
     }
 
     protected override void OnCreated()

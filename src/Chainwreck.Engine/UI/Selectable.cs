@@ -35,13 +35,16 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>
+    /// Tints multiply the graphic's own colour, so the looks darken: a tint above 1 could not lighten a white panel.
+    /// </summary>
     public Color NormalColor { get; set; } = Color.White;
 
-    public Color HoveredColor { get; set; } = new(1.1f, 1.1f, 1.1f);
+    public Color HoveredColor { get; set; } = new(0.9f, 0.9f, 0.9f);
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
 
-    public Color FocusedColor { get; set; } = new(1.05f, 1.05f, 1.05f);
+    public Color FocusedColor { get; set; } = new(0.95f, 0.95f, 0.95f);
 
     public Color DisabledColor { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
 
@@ -70,13 +73,49 @@ public abstract class Selectable : Component
     /// <summary>The element's rectangle.</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
+    /// <summary>The pointer went down on the control (a hold button starts holding).</summary>
+    public event Action? OnPointerDown;
+
+    /// <summary>The pointer was let go after going down on the control, wherever it is now (a hold button lets go).</summary>
+    public event Action? OnPointerUp;
+
+    /// <summary>The pointer came over the control.</summary>
+    public event Action? OnPointerEnter;
+
+    /// <summary>The pointer left the control.</summary>
+    public event Action? OnPointerExit;
+
+    /// <summary>
+    /// Whether a press with the pointer gives the control the keyboard focus. Only text fields take it: a button
+    /// that kept the focus after a click would be pressed again by the Space that makes the car jump.
+    /// </summary>
+    internal virtual bool FocusOnClick => false;
+
     /// <summary>A press and a release on the control (or Enter or Space while it has the focus).</summary>
     internal virtual void HandleClick() { }
 
-    /// <summary>The pointer went down on the control.</summary>
-    internal virtual void HandlePointerDown() { }
+    internal void RaisePointerDown()
+    {
+        IsPressed = true;
+        OnPointerDown?.Invoke();
+    }
 
-    /// <summary>Keys of this frame while the control has the focus; true when it used them.</summary>
+    internal void RaisePointerUp()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        OnPointerUp?.Invoke();
+    }
+
+    internal void SetHovered(bool hovered)
+    {
+        if (IsHovered == hovered) return;
+        IsHovered = hovered;
+        if (hovered) OnPointerEnter?.Invoke();
+        else OnPointerExit?.Invoke();
+    }
+
+    /// <summary>The keys of this frame, while the control has the focus.</summary>
     internal virtual void HandleKeys(InputState input)
     {
         foreach (var key in input.KeysPressed)
@@ -94,8 +133,9 @@ public abstract class Selectable : Component
 
     protected override void OnDisabled()
     {
-        IsHovered = false;
-        IsPressed = false;
+        // A hold button switched off while held must still let go, or the car would keep steering.
+        RaisePointerUp();
+        SetHovered(false);
         UiEventSystem.For(Scene).Forget(this);
         if (TargetGraphic is { } g) g.TintColor = NormalColor;
     }

@@ -29,8 +29,10 @@ public sealed class UiDrawList
         var events = scene.FindSystem<UiEventSystem>();
         if (events is null) return;
         events.SetScreenSize(screenSize);
-        foreach (var canvas in events.Canvases)
+        var canvases = events.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled) continue;
             canvas.UpdateLayout();
             Walk(canvas.GameObject, measurer);
@@ -53,6 +55,15 @@ public sealed class UiDrawList
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, measurer);
+        if (go.GetComponent<InputField>() is { CaretVisible: true } field) AddCaret(field, measurer);
+    }
+
+    private void AddCaret(InputField field, ITextMeasurer measurer)
+    {
+        if (field.TextComponent is not { IsActiveAndEnabled: true } text || !field.TryGetCaretRect(measurer, out var caret)) return;
+        int start = Mesh.Indices.Count;
+        Mesh.AddQuad(text.RectTransform.LocalToScreen, caret.Min, caret.Max, Vector2.Zero, Vector2.One, text.DrawColor);
+        Commands.Add(new UiDrawCommand(UiDrawKind.Triangles, text, null, start, Mesh.Indices.Count - start, default));
     }
 
     private void AddImage(Image image)
@@ -80,8 +91,9 @@ public sealed class UiDrawList
         var yAxis = new Vector2(m.M21, m.M22);
         float scale = yAxis.Length();
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var run = new UiTextRun(line.Text, Vector2.Transform(line.Position, m), text.FontSize * scale, rotation, color, text.Bold);
             Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0, run));

@@ -29,10 +29,13 @@ public sealed class UiEventSystem : SceneSystem
         get
         {
             _sorted.Clear();
-            _sorted.AddRange(_canvases);
-            // List.Sort is not stable; the enabling order breaks ties.
-            var order = _canvases;
-            _sorted.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : order.IndexOf(a).CompareTo(order.IndexOf(b)));
+            // A stable insertion sort: canvases of equal sort order keep the order they were enabled in.
+            foreach (var c in _canvases)
+            {
+                int i = _sorted.Count;
+                while (i > 0 && _sorted[i - 1].SortOrder > c.SortOrder) i--;
+                _sorted.Insert(i, c);
+            }
             return _sorted;
         }
     }
@@ -71,9 +74,13 @@ public sealed class UiEventSystem : SceneSystem
         }
     }
 
-    /// <summary>Sets the window size on every canvas of the scene.</summary>
+    /// <summary>The window size last given to <see cref="SetScreenSize"/>, or null before the window gave one.</summary>
+    public Vector2? ScreenSize { get; private set; }
+
+    /// <summary>Sets the window size on every canvas of the scene, and on canvases enabled later.</summary>
     public void SetScreenSize(Vector2 size)
     {
+        ScreenSize = size;
         foreach (var c in _canvases) c.ScreenSize = size;
     }
 
@@ -117,22 +124,19 @@ public sealed class UiEventSystem : SceneSystem
 
         if (Hovered != hit)
         {
-            if (Hovered is not null) Hovered.IsHovered = false;
+            var old = Hovered;
             Hovered = hit;
-            if (hit is not null) hit.IsHovered = true;
+            old?.SetHovered(false);
+            hit?.SetHovered(true);
         }
 
         if (input.GetPointerDown(PointerButton.Left))
         {
-            if (Pressed is not null) Pressed.IsPressed = false;
+            Pressed?.RaisePointerUp();
             Pressed = hit;
-            // A press anywhere else takes the focus away (which ends an input field's edit).
-            SetFocus(hit);
-            if (hit is not null)
-            {
-                hit.IsPressed = true;
-                hit.HandlePointerDown();
-            }
+            // A press anywhere but on a text field takes the focus away (which ends that field's edit).
+            SetFocus(hit is { FocusOnClick: true } ? hit : null);
+            hit?.RaisePointerDown();
         }
 
         if (input.GetPointerUp(PointerButton.Left))
@@ -141,8 +145,9 @@ public sealed class UiEventSystem : SceneSystem
             Pressed = null;
             if (pressed is not null)
             {
-                pressed.IsPressed = false;
-                if (pressed == hit && pressed.IsInteractable) pressed.HandleClick();
+                bool click = pressed == hit && pressed.IsInteractable;
+                pressed.RaisePointerUp();
+                if (click) pressed.HandleClick();
             }
         }
 
@@ -164,7 +169,9 @@ public sealed class UiEventSystem : SceneSystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        if (ScreenSize is { } size) canvas.ScreenSize = size;
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);

@@ -19,7 +19,7 @@ public static class UiSprites
         for (int i = shadow; i > 0; i--)
         {
             float grow = i;
-            float a = 0.05f * (1f - (float)i / (shadow + 1));
+            float a = 0.07f * (1f - (float)i / (shadow + 1));
             p.FillRoundedRect(shadow - grow + 2, shadow - grow + 2 + shadow * 0.4f, size - 2 * (shadow + 2) + 2 * grow,
                 size - 2 * (shadow + 2) + 2 * grow, radius + grow, new Color(0f, 0f, 0f, a));
         }

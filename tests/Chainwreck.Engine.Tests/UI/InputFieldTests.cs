@@ -104,4 +104,22 @@ public class InputFieldTests
         ui.ClickAt(OnField);
         Assert.True(ui.Events.IsTextInputActive);
     }
+
+    [Fact]
+    public void Caret_is_drawn_after_the_characters_before_it()
+    {
+        var (ui, field, shown, _) = NameField("a\U0001F600b");
+        ui.ClickAt(OnField);
+        ui.Tap(Key.Left);
+        var list = new UiDrawList();
+        list.Build(ui.Scene, new Vector2(1280f, 720f), HeadlessTextMeasurer.Instance);
+
+        Assert.Equal(3, field.CaretPosition);
+        Assert.True(field.TryGetCaretRect(HeadlessTextMeasurer.Instance, out var caret));
+        // "a" and the emoji's box come before the caret: two characters of the headless font's width.
+        var line = shown.GetLines(HeadlessTextMeasurer.Instance)[0];
+        Assert.Equal(line.Position.X + 2 * HeadlessTextMeasurer.CharAdvance * shown.FontSize, caret.X, 3);
+        Assert.Equal(UiDrawKind.Triangles, list.Commands[^1].Kind);
+        Assert.Same(shown, list.Commands[^1].Source);
+    }
 }

@@ -60,6 +60,24 @@ public class PointerTests
     }
 
     [Fact]
+    public void Tab_moves_the_focus_through_the_controls_in_tree_order()
+    {
+        var ui = new UiFixture();
+        var a = ui.Button("A", new Vector2(-200f, 0f), new Vector2(100f, 50f));
+        var b = ui.Button("B", new Vector2(200f, 0f), new Vector2(100f, 50f));
+        var pressed = new List<string>();
+        a.OnClick += () => pressed.Add("A");
+        b.OnClick += () => pressed.Add("B");
+        ui.Events.SetFocus(a);
+        ui.Tap(Key.Tab);
+        ui.Tap(Key.Enter);
+        ui.Tap(Key.Tab);
+        ui.Tap(Key.Space);
+        Assert.Equal(new[] { "B", "A" }, pressed);
+        Assert.Equal(SelectableState.Focused, a.State);
+    }
+
+    [Fact]
     public void Topmost_element_takes_the_click_and_its_label_does_not_block_it()
     {
         var ui = new UiFixture();
@@ -137,5 +155,38 @@ public class PointerTests
         ui.ClickAt(Inside);
 
         Assert.Equal(new[] { "Low", "High" }, clicks);
+    }
+
+    [Fact]
+    public void Hold_button_reports_press_and_release_even_when_let_go_elsewhere()
+    {
+        var (ui, button, clicks) = OneButton();
+        var held = new List<string>();
+        button.OnPointerDown += () => held.Add("down");
+        button.OnPointerUp += () => held.Add("up");
+        button.OnPointerEnter += () => held.Add("enter");
+        button.OnPointerExit += () => held.Add("exit");
+
+        ui.PressAt(Inside);
+        ui.ReleaseAt(Outside);
+        Assert.Equal(new[] { "enter", "down", "exit", "up" }, held);
+        Assert.Empty(clicks);
+
+        // Switched off while held, the button still lets go.
+        held.Clear();
+        ui.PressAt(Inside);
+        button.GameObject.SetActive(false);
+        Assert.Equal(new[] { "enter", "down", "up", "exit" }, held);
+    }
+
+    [Fact]
+    public void Clicked_button_keeps_no_focus_so_the_jump_key_does_not_press_it_again()
+    {
+        // Went wrong: a clicked button kept the focus, and Space (jump) pressed it again mid-play.
+        var (ui, _, clicks) = OneButton();
+        ui.ClickAt(Inside);
+        ui.Tap(Key.Space);
+        Assert.Single(clicks);
+        Assert.Null(ui.Events.Focused);
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Engine.UI;
+
+/// <summary>
+/// The game's one look for screens and the HUD: rounded translucent panels with a soft shadow, one accent colour
+/// for buttons, dark text on panels and white text on buttons, sizes that read well at 1280×720. The builders make
+/// elements already styled; everything they set can be changed afterwards.
+/// </summary>
+public static class UiStyle
+{
+    public const float TitleSize = 44f;
+    public const float BodySize = 26f;
+    public const float ButtonTextSize = 30f;
+
+    private static readonly Lazy<Sprite> Panel = new(() => UiSprites.ShadowedPanel());
+    private static readonly Lazy<Sprite> Rounded = new(() => UiSprites.RoundedRect());
+
+    /// <summary>The one colour that marks what can be pressed.</summary>
+    public static Color Accent => new(1f, 0.48f, 0.1f);
+
+    /// <summary>Panels: near-white and slightly see-through, so play shows behind them.</summary>
+    public static Color PanelColor => new(0.98f, 0.98f, 1f, 0.88f);
+
+    public static Color TextOnPanel => new(0.14f, 0.15f, 0.2f);
+
+    public static Color TextOnAccent => Color.White;
+
+    /// <summary>The shadowed panel sprite (nine-sliced), shared by every panel.</summary>
+    public static Sprite PanelSprite => Panel.Value;
+
+    /// <summary>The rounded sprite of buttons and rows (nine-sliced).</summary>
+    public static Sprite RoundedSprite => Rounded.Value;
+
+    /// <summary>Gives <paramref name="go"/> the panel look.</summary>
+    public static Image AddPanel(GameObject go) =>
+        go.AddComponent(new Image { Sprite = PanelSprite, Type = ImageType.Sliced, Color = PanelColor });
+
+    /// <summary>A text element under <paramref name="parent"/>, stretched over it.</summary>
+    public static Text CreateText(GameObject parent, string name, string value, float size = BodySize, bool bold = false,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>().Stretch();
+        return go.AddComponent(new Text { Value = value, FontSize = size, Bold = bold, Alignment = alignment, Color = color ?? TextOnPanel });
+    }
+
+    /// <summary>An accent button of <paramref name="size"/> with a centred bold label, anchored at the parent's centre.</summary>
+    public static Button CreateButton(GameObject parent, string name, string label, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>().SizeDelta = size;
+        go.AddComponent(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = Accent });
+        var button = go.AddComponent<Button>();
+        CreateText(go, "Label", label, ButtonTextSize, bold: true, color: TextOnAccent);
+        return button;
+    }
+
+    /// <summary>An on/off switch: a rounded track with a knob that shows while it is on.</summary>
+    public static Toggle CreateToggle(GameObject parent, string name, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>().SizeDelta = size;
+        go.AddComponent(new Image { Sprite = RoundedSprite, Type = ImageType.Sliced, Color = new Color(0.8f, 0.8f, 0.84f) });
+        var knob = go.CreateChild("Knob");
+        var r = knob.AddComponent<RectTransform>();
+        r.AnchorAt(new Vector2(1f, 0.5f), new Vector2(size.Y - 8f, size.Y - 8f), new Vector2(-4f, 0f));
+        var knobImage = knob.AddComponent(new Image { Sprite = UiSprites.Disc(), Color = Accent, RaycastTarget = false });
+        var toggle = go.AddComponent<Toggle>();
+        toggle.Checkmark = knobImage;
+        return toggle;
+    }
+}
