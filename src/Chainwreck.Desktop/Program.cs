@@ -1,43 +1,46 @@
-using Chainwreck.Engine.Scene;
-using Chainwreck.Engine.Services;
-using Raylib_cs;
-
 namespace Chainwreck.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program: options, the display check, then a windowed or headless run.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var catalog = SceneCatalog.Default();
+        var options = LaunchOptions.Parse(args, out string? error);
+        if (options is null)
         {
-            Console.Error.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            errors.WriteLine(error);
+            errors.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine("scenes:");
+            output.WriteLine(catalog.Describe());
+            return 0;
+        }
+        string scene = options.Scene ?? (catalog.Contains("game") ? "game" : "demo");
+        if (!catalog.Contains(scene))
+        {
+            errors.WriteLine($"unknown scene '{scene}'; the scenes are: {string.Join(", ", catalog.Names)}");
             return 2;
         }
 
-        var log = new Log(new ConsoleLogSink());
-        var runtime = new Runtime(log);
-        var scene = new Scene("Empty", runtime);
+        var app = new DesktopApp(options, catalog, scene);
+        if (options.Headless) return app.RunHeadless();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Chainwreck");
-        try
+        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
+        if (!HasDisplay())
         {
-            while (!Raylib.WindowShouldClose())
-            {
-                scene.Advance(Raylib.GetFrameTime());
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(196, 222, 236, 255));
-                Raylib.DrawFPS(10, 10);
-                Raylib.EndDrawing();
-            }
+            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            return 2;
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-        return 0;
+        return app.RunWindow();
     }
+
+    /// <summary>True when a display is named. Raylib here speaks X11 only, so WAYLAND_DISPLAY alone is not enough.</summary>
+    public static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
     private Vector3 _center;
 
+    /// <summary>Full extents along the object's local axes, before scaling.</summary>
     public Vector3 Size
     {
         get => _size;

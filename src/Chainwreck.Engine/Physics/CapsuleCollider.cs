@@ -10,6 +10,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private Vector3 _center;
 
+    /// <summary>Radius of the rounded body, scaled by the larger of the object's x and z scale.</summary>
     public float Radius
     {
         get => _radius;

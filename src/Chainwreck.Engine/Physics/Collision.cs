@@ -40,5 +40,6 @@ public sealed class Collision
     /// <summary>The other side's velocity minus this side's, just before the step in which they met.</summary>
     public Vector3 RelativeVelocity { get; }
 
+    /// <summary>The transform of the object touched.</summary>
     public Transform Transform => GameObject.Transform;
 }

@@ -15,6 +15,7 @@ public sealed class MeshCollider : Collider
     private Mesh? _mesh;
     private bool _convex;
 
+    /// <summary>The mesh to collide with; editing the mesh (its version changes) rebuilds the collider at the next step.</summary>
     public Mesh? Mesh
     {
         get => _mesh;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace Chainwreck.Engine.Physics;
 
@@ -8,6 +9,7 @@ internal struct PendingContact
     public int SeqA;
     public int SeqB;
     public Vector3 Point;
+    public ArbiterKey Key;
 
     public static readonly Comparison<PendingContact> Order = (x, y) =>
         x.SeqA != y.SeqA ? x.SeqA.CompareTo(y.SeqA) : x.SeqB.CompareTo(y.SeqB);

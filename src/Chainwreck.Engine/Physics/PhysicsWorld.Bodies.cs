@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld
             _orderDirty = true;
             AdoptColliders(rb);
             ApplyMass(rb);
-            body.Velocity = rb.Velocity.ToJ();
-            if (!rb.IsKinematic) body.AngularVelocity = rb.AngularVelocity.ToJ();
+            // A velocity given before the body joined is where it starts.
+            body.Velocity = rb.StoredVelocity.ToJ();
+            body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
         else
         {

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _triggerEnters = new();
     private readonly List<long> _scratchKeys = new();
     private readonly List<PendingContact> _contactEnters = new();
+    private readonly Dictionary<long, int> _enterIndex = new();
 
     /// <summary>A trigger pair seen in the narrow phase: the trigger first, the collider inside it second.</summary>
     internal void RecordTrigger(Collider a, Collider b)
@@ -65,28 +66,41 @@ public sealed partial class PhysicsWorld
                 var c1 = b1.ColliderOf(data.Key.Key1) ?? b1.ColliderOf(data.Key.Key2);
                 var c2 = b2.ColliderOf(data.Key.Key2) ?? b2.ColliderOf(data.Key.Key1);
                 if (!Touchable(c1) || !Touchable(c2) || c1!.IsTrigger || c2!.IsTrigger) continue;
+                // Contacts nobody handles (chain links on the ground) are not tracked at all.
+                if (!ContactListeners.MayHearCollisions(c1) && !ContactListeners.MayHearCollisions(c2)) continue;
                 long key = PairKey(c1.Seq, c2.Seq);
-                // Many triangles of one mesh touching one ball are one contact.
-                if (!_touchNow.Add(key)) continue;
+                var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
+                // Many triangles of one mesh touching one ball are one contact. The body's contacts come in no
+                // fixed order, so the reported point is that of the lowest shape pair, the same on every run.
+                if (!_touchNow.Add(key))
+                {
+                    if (_enterIndex.TryGetValue(key, out int index) && Before(data.Key, _contactEnters[index].Key))
+                        _contactEnters[index] = _contactEnters[index] with { Point = point, Key = data.Key };
+                    continue;
+                }
                 bool known = _touchLastSeen.TryGetValue(key, out int lastSeen) && _stepCount - lastSeen <= PartingSteps;
                 _touchLastSeen[key] = _stepCount;
                 if (known) continue;
-                var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
+                _enterIndex[key] = _contactEnters.Count;
                 _contactEnters.Add(new PendingContact
                 {
                     SeqA = Math.Min(c1.Seq, c2.Seq),
                     SeqB = Math.Max(c1.Seq, c2.Seq),
                     Point = point,
+                    Key = data.Key,
                 });
             }
         }
         _touchNow.Clear();
+        _enterIndex.Clear();
         if (_stepCount % PartingSteps == 0)
         {
             foreach (var (key, lastSeen) in _touchLastSeen)
                 if (_stepCount - lastSeen > PartingSteps) _touchLastSeen.Remove(key);
         }
     }
+
+    private static bool Before(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
 
     /// <summary>A collider leaving the simulation parts from everything it touched, so coming back is a new contact.</summary>
     private void ForgetContacts(Collider c)
@@ -114,9 +128,9 @@ public sealed partial class PhysicsWorld
             if (!Touchable(a) || !Touchable(b)) continue;
             var va = a!.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
             var vb = b!.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
-            SendCollision(a, new Collision(b, pending.Point, vb - va));
+            if (HearsCollisions(a)) SendCollision(a, new Collision(b, pending.Point, vb - va));
             if (!Touchable(a) || !Touchable(b)) continue;
-            SendCollision(b, new Collision(a, pending.Point, va - vb));
+            if (HearsCollisions(b)) SendCollision(b, new Collision(a, pending.Point, va - vb));
         }
         _contactEnters.Clear();
 
@@ -138,6 +152,13 @@ public sealed partial class PhysicsWorld
     private static bool Touchable(Collider? c) => c is not null && c.Active && c.Info is not null && c.Info.Enabled;
 
     private static bool Asleep(Collider c) => !c.Info!.Body.IsActive;
+
+    private static bool HearsCollisions(Collider c)
+    {
+        var rb = c.AttachedRigidbody;
+        return ContactListeners.HearsCollisions(c.GameObject) ||
+               (rb is not null && rb.GameObject != c.GameObject && ContactListeners.HearsCollisions(rb.GameObject));
+    }
 
     private static void SendCollision(Collider receiver, Collision collision)
     {

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private bool _disposed;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Makes the physics of <paramref name="scene"/>; use <c>scene.Physics()</c> rather than calling this.</summary>
     public PhysicsWorld(Scene.Scene scene)
     {
         Scene = scene;

@@ -24,7 +24,9 @@ public struct RaycastHit
     /// <summary>On a mesh collider, the triangle struck with the sub-meshes laid end to end; −1 otherwise.</summary>
     public int TriangleIndex { get; internal set; }
 
+    /// <summary>The object carrying the collider struck.</summary>
     public readonly GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The transform of the collider struck.</summary>
     public readonly Transform Transform => Collider.Transform;
 }

@@ -41,6 +41,10 @@ public sealed class Rigidbody : Component
     /// <summary>The velocity the body had before the last step (contacts report it).</summary>
     internal Vector3 PreStepVelocity;
 
+    internal Vector3 StoredVelocity => _velocity;
+
+    internal Vector3 StoredAngularVelocity => _angularVelocity;
+
     /// <summary>True while the body is in the simulation.</summary>
     internal bool Live => Info is not null && Info.Enabled;
 
@@ -75,6 +79,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether world gravity pulls the body; it is applied in the same step as the other accelerations.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -265,6 +270,7 @@ public sealed class Rigidbody : Component
         if (Live) Info!.Body.SetActivationState(false);
     }
 
+    /// <summary>Wakes a resting body so the next step simulates it.</summary>
     public void WakeUp()
     {
         if (Live) Info!.Body.SetActivationState(true);

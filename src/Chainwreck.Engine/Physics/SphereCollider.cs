@@ -9,6 +9,7 @@ public sealed class SphereCollider : Collider
     private float _radius = 0.5f;
     private Vector3 _center;
 
+    /// <summary>Radius before scaling.</summary>
     public float Radius
     {
         get => _radius;

@@ -7,12 +7,12 @@ namespace Chainwreck.Engine.Rendering;
 public sealed class Light : Component
 {
     /// <summary>Colour of the direct light (warm by default).</summary>
-    public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
+    public Color Color { get; set; } = new(1f, 0.93f, 0.8f);
 
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.8f;
 
     /// <summary>Light that reaches every surface from all around (cool by default).</summary>
-    public Color AmbientColor { get; set; } = new(0.42f, 0.47f, 0.58f);
+    public Color AmbientColor { get; set; } = new(0.36f, 0.4f, 0.52f);
 
     /// <summary>How dark the ground shadows are, 0 (none) to 1 (black).</summary>
     public float ShadowStrength { get; set; } = 0.45f;

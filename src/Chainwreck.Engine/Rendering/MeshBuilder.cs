@@ -16,7 +16,7 @@ public static class MeshBuilder
         foreach (var (n, u, v) in BoxFaces)
         {
             // u × v = n for every face, so corner order (−u−v, −u+v, +u+v, +u−v) runs the right way round.
-            var c = n * Dot(n, h);
+            var c = n * Dot(Abs(n), h);
             var du = u * Dot(Abs(u), h);
             var dv = v * Dot(Abs(v), h);
             int i0 = s.Add(c - du - dv, n, new Vector2(0, 0));
@@ -48,7 +48,7 @@ public static class MeshBuilder
                 {
                     float fu = i / (float)segments * 2f - 1f, fv = j / (float)segments * 2f - 1f;
                     // A point on the face of the full box, pulled in to the inner box and pushed out by the radius.
-                    var p = n * Dot(n, h) + u * fu * Dot(Abs(u), h) + v * fv * Dot(Abs(v), h);
+                    var p = n * Dot(Abs(n), h) + u * fu * Dot(Abs(u), h) + v * fv * Dot(Abs(v), h);
                     var core = Vector3.Clamp(p, -inner, inner);
                     var d = p - core;
                     var normal = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : n;

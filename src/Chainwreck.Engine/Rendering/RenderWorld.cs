@@ -35,6 +35,12 @@ public sealed class RenderWorld : Scene.SceneSystem
     /// <summary>The sky colour a clearing camera fills its viewport with.</summary>
     public Color SkyColor { get; set; } = Color.FromBytes(196, 222, 236);
 
+    /// <summary>
+    /// The height of the ground under a point, where a caster's soft shadow lies, or null for no ground there. The
+    /// flat plane y = 0 until physics offers a ray down.
+    /// </summary>
+    public Func<Vector3, float?> ShadowGround { get; set; } = p => p.Y >= 0f ? 0f : null;
+
     /// <summary>The enabled camera with the highest depth that is tagged "MainCamera", else the highest-depth one; null when none.</summary>
     public Camera? MainCamera
     {

@@ -126,4 +126,38 @@ public sealed class RigidbodyTests
         Assert.Equal(0f, body.AngularVelocity.Y, 4);
         Assert.True(body.AngularVelocity.X > 0.5f);
     }
+
+    [Fact]
+    public void The_drawn_pose_blends_between_the_last_two_steps_when_interpolating()
+    {
+        var (scene, body) = FloatingBall();
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps(2);
+
+        // Half a step into the next one: halfway between the last two step poses.
+        scene.Advance(0.01f);
+
+        Assert.Equal(0.04f, body.Position.X, 4);
+        Assert.Equal(0.03f, body.InterpolatedPosition.X, 3);
+        body.Interpolation = RigidbodyInterpolation.Extrapolate;
+        Assert.Equal(0.05f, body.InterpolatedPosition.X, 3);
+        body.Interpolation = RigidbodyInterpolation.None;
+        Assert.Equal(0.04f, body.InterpolatedPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_velocity_given_before_the_body_joins_is_where_it_starts()
+    {
+        // A velocity set in the initializer was read back from the new, still body and lost.
+        var scene = new Scene.Scene();
+        var go = scene.CreateObject("Shot");
+        var body = go.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(0, 0, 7) });
+        go.AddComponent(new SphereCollider());
+
+        scene.Steps(1);
+
+        Assert.Equal(7f, body.Velocity.Z, 4);
+        Assert.Equal(0.14f, go.Transform.Position.Z, 4);
+    }
 }

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Chainwreck.Desktop.Graphics;
+using Chainwreck.Desktop.Platform;
+using Chainwreck.Engine.Audio;
+using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Services;
+using Raylib_cs;
+
+namespace Chainwreck.Desktop;
+
+/// <summary>
+/// One run of the game: builds the runtime and the chosen scene, opens the window (or runs headless on a fixed
+/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>The fixed frame time of a headless run.</summary>
+    public const float HeadlessStep = 0.02f;
+
+    private readonly LaunchOptions _options;
+    private readonly SceneCatalog _catalog;
+    private readonly string _sceneName;
+    private int _frames;
+    private double _runSeconds;
+
+    public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
+    {
+        _options = options;
+        _catalog = catalog;
+        _sceneName = sceneName;
+        Log = MakeLog();
+        Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        Scenes = new SceneManager(Runtime);
+        Scenes.Register(0, sceneName, scene => _catalog.Get(sceneName)(scene, _options));
+    }
+
+    public Log Log { get; }
+
+    public Runtime Runtime { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The renderer while a window is open (tests and scenes reach it here to add overlays).</summary>
+    public static SceneRenderer? Renderer { get; private set; }
+
+    /// <summary>The text painter while a window is open.</summary>
+    public static TextPainter? Text { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames => _frames;
+
+    public int RunHeadless()
+    {
+        double seconds = _options.Seconds ?? 10.0;
+        Scenes.Load(0);
+        int steps = (int)Math.Ceiling(seconds / HeadlessStep);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++)
+        {
+            Scenes.Advance(HeadlessStep);
+            _frames++;
+        }
+        _runSeconds = clock.Elapsed.TotalSeconds;
+        WriteStats(headless: true);
+        Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
+        return 0;
+    }
+
+    public int RunWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(1280, 720, "Chainwreck");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(320, 240);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var input = new RaylibInput();
+        Runtime.Input.Source = input;
+        var audio = new RaylibAudio(Log);
+        AudioSystem.DefaultBackend = audio;
+        SceneRenderer? renderer = null;
+        TextPainter? text = null;
+        try
+        {
+            renderer = new SceneRenderer();
+            text = new TextPainter();
+            Renderer = renderer;
+            Text = text;
+            Runtime.Drawer = renderer;
+            Scenes.Load(0);
+            Loop(renderer, input, audio);
+            WriteStats(headless: false);
+            if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
+            {
+                Log.Error($"the screenshot could not be saved to {shot}");
+                return 1;
+            }
+            return 0;
+        }
+        finally
+        {
+            Runtime.Drawer = null;
+            Scenes.Current?.Unload();
+            AudioSystem.DefaultBackend = SilentAudioBackend.Instance;
+            Renderer = null;
+            Text = null;
+            text?.Dispose();
+            renderer?.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio)
+    {
+        double start = Raylib.GetTime();
+        int appliedFps = -1;
+        bool paused = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            // The game's target frame rate counts only with vsync off; with vsync the display paces the loop.
+            int fps = _options.VSync ? 0 : Math.Max(0, Runtime.Time.TargetFrameRate);
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            if (hidden != paused)
+            {
+                paused = hidden;
+                Scenes.Current?.SetApplicationPaused(paused);
+            }
+
+            double elapsed = Raylib.GetTime() - start;
+            bool last = _options.Seconds is double limit && elapsed >= limit;
+            if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
+
+            int drawn = renderer.FrameCount;
+            Scenes.Advance(Raylib.GetFrameTime());
+            if (renderer.FrameCount == drawn)
+            {
+                // A frame the scene did not draw still has to be shown, or the window stops answering.
+                if (last && _options.Screenshot is not null) renderer.Draw(Scenes.Current!);
+                else
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+            }
+            audio.Update();
+            _frames++;
+
+            if (input.FullscreenRequested)
+            {
+                input.FullscreenRequested = false;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            if (last) break;
+        }
+        _runSeconds = Raylib.GetTime() - start;
+        if (Environment.GetEnvironmentVariable("CW_PROF") == "1")
+        {
+            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0 * _frames;
+            Console.Error.WriteLine($"ms/frame prepare {SceneRenderer.ProfilePrepare / f:0.00} cameras {SceneRenderer.ProfileCameras / f:0.00} hud {SceneRenderer.ProfileHud / f:0.00} swap {SceneRenderer.ProfileSwap / f:0.00} total {_runSeconds * 1000 / _frames:0.00}");
+        }
+    }
+
+    private void WriteStats(bool headless)
+    {
+        if (_options.Stats is not string path) return;
+        var stats = new Dictionary<string, object>
+        {
+            ["scene"] = _sceneName,
+            ["seed"] = _options.Seed,
+            ["headless"] = headless,
+            ["frames"] = _frames,
+            ["seconds"] = Math.Round(_runSeconds, 3),
+            ["framesPerSecond"] = _runSeconds > 0 ? Math.Round(_frames / _runSeconds, 1) : 0,
+        };
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, JsonSerializer.Serialize(stats, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"statistics could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private static Log MakeLog()
+    {
+        var log = new Log(new ConsoleLogSink());
+        try
+        {
+            Directory.CreateDirectory(UserFolders.State);
+            log.AddSink(new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"no log file: {e.Message}");
+        }
+        return log;
+    }
+
+    internal static string Format(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Chainwreck.Desktop.Graphics;
+
+/// <summary>
+/// The shader every solid and see-through surface is drawn with: a directional sun with a soft highlight plus
+/// ambient fill. In its instanced form each instance is a model matrix whose spare column carries the instance
+/// colour, so a group of renderers sharing a mesh goes out in one draw call; in its batched form the geometry comes
+/// already in world space with the colour per vertex.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * vertexColor;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            // Rotation and scale without shear: the inverse transpose is the matrix over the squared axis scales.
+            vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+            fragNormal = mat3(m) * (vertexNormal / max(s2, vec3(1e-8)));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string BatchedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            // Half-wrapped diffuse keeps the shadow side readable, as toys under a soft sky look.
+            float diff = max(dot(n, l) * 0.8 + 0.2, 0.0);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.3 * step(0.0, dot(n, l));
+            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * spec;
+            finalColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
+        }
+        """;
+
+    private const string FlatSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <param name="instanced">Per-instance model matrices (true) or geometry already in world space (false).</param>
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource,
+            Environment.GetEnvironmentVariable("CW_FLAT") == "1" ? FlatSource : FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
+        InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        Emission = Raylib.GetShaderLocation(Shader, "emission");
+        Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Texture0 = Raylib.GetShaderLocation(Shader, "texture0");
+        if (instanced && InstanceTransform < 0) throw new InvalidOperationException("The lit shader has no instance transform attribute.");
+    }
+
+    public Shader Shader { get; }
+
+    public int InstanceTransform { get; }
+
+    public int ViewProjection { get; }
+
+    public int LightDir { get; }
+
+    public int LightColor { get; }
+
+    public int Ambient { get; }
+
+    public int ViewPos { get; }
+
+    public int Emission { get; }
+
+    public int Unlit { get; }
+
+    public int Texture0 { get; }
+
+    public void SetVector(int location, Vector3 value) =>
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void SetFloat(int location, float value) =>
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scene;
+using Raylib_cs;
+using EngineCamera = Chainwreck.Engine.Rendering.Camera;
+using EngineColor = Chainwreck.Engine.Mathematics.Color;
+using EngineMaterial = Chainwreck.Engine.Rendering.Material;
+
+namespace Chainwreck.Desktop.Graphics;
+
+/// <summary>
+/// Draws a scene's frame: every enabled camera from the lowest depth to the highest into its viewport (solid
+/// surfaces batched by mesh, soft ground shadows, see-through surfaces far to near, then particles and trails),
+/// then the overlays (UI) on top. Plugged into the runtime as its frame drawer.
+/// </summary>
+public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
+{
+    private static readonly EngineMaterial FallbackMaterial = new("default", new EngineColor(0.8f, 0.8f, 0.8f));
+    private static readonly Comparison<EngineCamera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly LitShader _shader;
+    private readonly LitShader _batchShader;
+    private readonly InstancedDraw _instanced;
+    private readonly CpuBatcher _batcher = new();
+    private readonly List<Candidate> _candidates = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly EffectDrawer _effects;
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _shadows = new();
+    private readonly List<DrawItem> _seeThrough = new();
+    private readonly Texture2D _softDisc;
+    private readonly Chainwreck.Engine.Rendering.Mesh _shadowQuad = MeshBuilder.PlaneGrid(1f, 1f, 1, 1, "shadow");
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader(instanced: true);
+        _batchShader = new LitShader(instanced: false);
+        _instanced = new InstancedDraw(_shader) { Stats = Stats };
+        var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
+        _softDisc = Raylib.LoadTextureFromImage(disc);
+        Raylib.UnloadImage(disc);
+        Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
+        _effects = new EffectDrawer(_softDisc, Stats);
+    }
+
+    /// <summary>Drawn on top of the cameras, in order.</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>When set, the next frame is saved to this PNG file before it is shown, and the path is cleared.</summary>
+    public string? CapturePath { get; set; }
+
+    /// <summary>Set after a capture: whether the file was written.</summary>
+    public bool? LastCaptureSucceeded { get; private set; }
+
+    public RenderStats Stats { get; } = new();
+
+    internal static long ProfilePrepare, ProfileCameras, ProfileHud, ProfileSwap;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    public void Draw(Scene scene)
+    {
+        Stats.Reset();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var world = RenderWorld.Of(scene);
+        world.ScreenSize = new Vector2(width, height);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        _cameras.Clear();
+        _cameras.AddRange(world.Cameras);
+        // A stable sort: cameras of equal depth keep the order in which they were enabled.
+        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (ordered.Count > 0) Prepare(world);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ProfilePrepare += t1 - t0;
+        foreach (var camera in ordered)
+        {
+            if (DebugFlag("CW_ONECAM") && camera.Depth > 0) continue;
+            if (DebugFlag("CW_NOCAM")) continue;
+            DrawCamera(world, camera, width, height);
+        }
+        Stats.Cameras = ordered.Count;
+
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ProfileCameras += t2 - t1;
+        if (!DebugFlag("CW_NOHUD")) foreach (var overlay in Overlays) overlay.DrawOverlay(scene, width, height);
+
+        if (CapturePath is string path)
+        {
+            CapturePath = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            LastCaptureSucceeded = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        ProfileHud += t3 - t2;
+        ProfileSwap += System.Diagnostics.Stopwatch.GetTimestamp() - t3;
+        _meshes.EndFrame();
+        FrameCount++;
+    }
+
+    private void DrawCamera(RenderWorld world, EngineCamera camera, int width, int height)
+    {
+        var (px, py, pw, ph) = camera.PixelRect;
+        int x = (int)MathF.Round(px), y = (int)MathF.Round(py);
+        int w = (int)MathF.Round(pw), h = (int)MathF.Round(ph);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera, world);
+
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var view = ViewMath.View(position, rotation);
+        var projection = ViewMath.Perspective(camera.FieldOfView, w / (float)h, camera.NearClipPlane, camera.FarClipPlane);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ForRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ForRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, w / (float)h, camera.NearClipPlane, camera.FarClipPlane);
+        Collect(camera, frustum);
+        DrawSurfaces(world, camera, view * projection, position);
+        if (!DebugFlag("CW_NOFX")) _effects.Draw(world, camera, frustum);
+
+        Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void Clear(EngineCamera camera, RenderWorld world)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClear.SolidColor:
+                var c = camera.BackgroundColor ?? world.SkyColor;
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask, so this wipes depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>A surface left for the per-camera pass: see-through, or too big to merge.</summary>
+    private readonly record struct Candidate(DrawItem Item, Vector3 Centre, float Radius, int Layer, bool SeeThrough);
+
+    /// <summary>
+    /// Once a frame: merges the small solid meshes into world-space batches, lays the ground shadows and keeps the
+    /// rest (see-through surfaces, big meshes) for each camera to cull and sort.
+    /// </summary>
+    private void Prepare(RenderWorld world)
+    {
+        _batcher.Begin();
+        _candidates.Clear();
+        _shadows.Clear();
+        var sun = world.Sun;
+        var lightDir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        float shadowStrength = sun?.ShadowStrength ?? 0.45f;
+        var shadowGpu = _meshes.Get(_shadowQuad).SubMesh(0)[0];
+        uint discId = _softDisc.Id;
+
+        foreach (var r in world.Renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.SubMeshCount == 0) continue;
+            var model = r.Transform.LocalToWorldMatrix;
+            var (min, max) = mesh.GetBounds();
+            var centre = Vector3.Transform((min + max) / 2f, model);
+            var half = (max - min) / 2f * Vector3.Abs(r.Transform.LossyScale);
+            float radius = half.Length();
+            int layer = r.GameObject.Layer;
+            if (r.CastShadows && shadowStrength > 0f && !DebugFlag("CW_NOSHADOW"))
+                AddShadow(world, centre, half, r.Transform.Rotation, lightDir, shadowStrength, shadowGpu, discId);
+            Stats.Renderers++;
+            bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices && !DebugFlag("CW_NOBATCH");
+            GpuMesh? gpu = null;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = r.MaterialFor(s) ?? FallbackMaterial;
+                var color = material.Color;
+                uint texture = _textures.Id(material.Texture);
+                var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
+                bool seeThrough = material.IsSeeThrough;
+                if (small && !seeThrough)
+                {
+                    _batcher.Add(new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), mesh, mesh.GetTriangles(s), model, color);
+                    continue;
+                }
+                gpu ??= _meshes.Get(mesh);
+                var item = new DrawItem
+                {
+                    Texture = texture,
+                    Emission = emission,
+                    Unlit = material.Unlit,
+                    Instance = ViewMath.Instance(model, color),
+                };
+                foreach (var chunk in gpu.SubMesh(s))
+                {
+                    item.Vao = chunk.Vao;
+                    item.IndexCount = chunk.IndexCount;
+                    _candidates.Add(new Candidate(item, centre, radius, layer, seeThrough));
+                }
+            }
+        }
+        _batcher.Upload();
+    }
+
+    private void Collect(EngineCamera camera, in ViewFrustum frustum)
+    {
+        _opaque.Clear();
+        _seeThrough.Clear();
+        var camPos = camera.Transform.Position;
+        foreach (var c in _candidates)
+        {
+            if ((camera.CullingMask & (1 << c.Layer)) == 0 || !frustum.Sees(c.Centre, c.Radius)) continue;
+            var item = c.Item;
+            item.Distance = Vector3.DistanceSquared(c.Centre, camPos);
+            (c.SeeThrough ? _seeThrough : _opaque).Add(item);
+        }
+        _opaque.Sort(DrawItem.CompareBatch);
+        _seeThrough.Sort(DrawItem.CompareFarToNear);
+    }
+
+    private void AddShadow(RenderWorld world, Vector3 centre, Vector3 half, Quaternion rotation, Vector3 lightDir,
+        float strength, GpuMesh.Chunk quad, uint texture)
+    {
+        float? ground = world.ShadowGround(centre);
+        // Flat things (the ground itself, decals) throw no shadow worth drawing.
+        if (ground is not float g || half.Y < 0.02f) return;
+        float height = centre.Y - half.Y - g;
+        if (height < -0.05f) return;
+        // Slide the blob away from the sun a little, as a real shadow leans, and let it fade and spread with height.
+        float lean = lightDir.Y < -0.2f ? MathF.Min(1.5f, MathF.Max(0f, height) + half.Y) / -lightDir.Y : 0f;
+        var at = new Vector3(centre.X + lightDir.X * lean * 0.5f, g + 0.015f, centre.Z + lightDir.Z * lean * 0.5f);
+        float fade = Math.Clamp(1f - MathF.Max(0f, height) / 6f, 0f, 1f);
+        if (fade <= 0f) return;
+        float spread = 1f + MathF.Max(0f, height) * 0.15f;
+        float yaw = MathF.Atan2(2f * (rotation.W * rotation.Y + rotation.X * rotation.Z), 1f - 2f * (rotation.Y * rotation.Y + rotation.X * rotation.X));
+        var model = Matrix4x4.CreateScale(half.X * 2.6f * spread, 1f, half.Z * 2.6f * spread) *
+                    Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
+        _shadows.Add(new DrawItem
+        {
+            Vao = quad.Vao,
+            IndexCount = quad.IndexCount,
+            Texture = texture,
+            Unlit = true,
+            Instance = ViewMath.Instance(model, new EngineColor(0.05f, 0.06f, 0.12f, strength * fade)),
+        });
+        Stats.Shadows++;
+    }
+
+    private void DrawSurfaces(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        _instanced.Begin();
+        int opaqueStart = _instanced.Stage(_opaque);
+        int shadowStart = _instanced.Stage(_shadows);
+        int seeThroughStart = _instanced.Stage(_seeThrough);
+        _instanced.Upload();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+        var sun = world.Sun;
+        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
+        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
+        SetLighting(_shader, dir, light, ambient, cameraPosition);
+
+        // The view flips handedness, so the game's front faces reach GL wound clockwise.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        // Solid surfaces overwrite what is behind them: blending them would only cost fill rate.
+        if (!DebugFlag("CW_BLENDALL")) Rlgl.DisableColorBlend();
+        Rlgl.DisableShader();
+        if (!DebugFlag("CW_NOOPAQUE")) DrawBatches(world, camera, viewProjection, cameraPosition);
+        Rlgl.EnableShader(_shader.Shader.Id);
+        if (!DebugFlag("CW_NOOPAQUE")) _instanced.Draw(_opaque, opaqueStart);
+        Rlgl.EnableColorBlend();
+
+        Rlgl.DisableDepthMask();
+        _instanced.Draw(_shadows, shadowStart);
+        _instanced.Draw(_seeThrough, seeThroughStart);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        _ = camera;
+    }
+
+    private static void SetLighting(LitShader shader, Vector3 dir, EngineColor light, EngineColor ambient, Vector3 cameraPosition)
+    {
+        shader.SetVector(shader.LightDir, dir);
+        shader.SetVector(shader.LightColor, new Vector3(light.R, light.G, light.B));
+        shader.SetVector(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        shader.SetVector(shader.ViewPos, cameraPosition);
+        Raylib.SetShaderValue(shader.Shader, shader.Texture0, 0, ShaderUniformDataType.Int);
+    }
+
+    private void DrawBatches(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        var shader = _batchShader;
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+        var sun = world.Sun;
+        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
+        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
+        SetLighting(shader, dir, light, ambient, cameraPosition);
+        foreach (var (key, chunks) in _batcher.Batches)
+        {
+            if ((camera.CullingMask & (1 << key.Layer)) == 0) continue;
+            shader.SetVector(shader.Emission, key.Emission);
+            shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(key.Texture);
+            foreach (var chunk in chunks)
+            {
+                if (chunk.IndexCount == 0) continue;
+                Rlgl.EnableVertexArray(chunk.Vao);
+                Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+                Rlgl.DisableVertexArray();
+                Stats.DrawCalls++;
+            }
+        }
+        Rlgl.DisableShader();
+    }
+
+    private static bool DebugFlag(string name) => Environment.GetEnvironmentVariable(name) == "1";
+
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+
+    internal static Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        _instanced.Dispose();
+        _batcher.Dispose();
+        _batchShader.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_softDisc);
+    }
+}

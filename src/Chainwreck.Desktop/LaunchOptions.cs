@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Chainwreck.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: Chainwreck [options]
+          --seed N           seed of the game's random source (default 0)
+          --arena 1|2        the arena to play (the game picks at random without it) [used once the arenas exist]
+          --scene NAME       run a named scene instead of the game; --help lists them
+          --seconds N        quit after N seconds
+          --screenshot FILE  save the last frame as a PNG before quitting
+          --autopilot        the AI drives the player's car and presses the screens' buttons [used once the game exists]
+          --headless         no window: the scene runs on a fixed clock as fast as it can
+          --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
+          --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --vsync on|off     vertical sync (default on); the game's target frame rate applies only with it off
+          --help             this text
+        """;
+
+    public int Seed { get; init; }
+
+    /// <summary>1 or 2, or null for the game's own choice.</summary>
+    public int? Arena { get; init; }
+
+    public string? Scene { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? Stats { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        int seed = 0;
+        int? arena = null;
+        string? scene = null, screenshot = null, stats = null;
+        double? seconds = null;
+        bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    break;
+                case "--arena":
+                    string? ar = Value();
+                    if (ar is not ("1" or "2")) return Fail(out error, "--arena needs 1 or 2");
+                    arena = ar == "1" ? 1 : 2;
+                    break;
+                case "--scene":
+                    scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene)) return Fail(out error, "--scene needs a name");
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
+                        return Fail(out error, "--seconds needs a positive number");
+                    seconds = s;
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(screenshot)) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--stats":
+                    stats = Value();
+                    if (string.IsNullOrWhiteSpace(stats)) return Fail(out error, "--stats needs a file name");
+                    break;
+                case "--vsync":
+                    string? v = Value();
+                    if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
+                    vsync = v == "on";
+                    break;
+                case "--autopilot": autopilot = true; break;
+                case "--headless": headless = true; break;
+                case "--fullscreen": fullscreen = true; break;
+                case "--help" or "-h": help = true; break;
+                default:
+                    return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        if (headless && screenshot is not null) return Fail(out error, "--screenshot needs a window; drop --headless");
+
+        return new LaunchOptions
+        {
+            Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
+            Headless = headless, Stats = stats, Fullscreen = fullscreen, VSync = vsync, Help = help,
+        };
+    }
+
+    private static LaunchOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

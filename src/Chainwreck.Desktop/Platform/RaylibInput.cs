@@ -1,0 +1,57 @@
+using Chainwreck.Engine.Input;
+using Raylib_cs;
+
+namespace Chainwreck.Desktop.Platform;
+
+/// <summary>
+/// Input from the window: held keys, the key-went-down queue (so taps shorter than a frame are kept), typed
+/// characters, the mouse and up to four gamepads. It also spots the window's own keys: F11 and Alt+Enter.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    /// <summary>Set when F11 or Alt+Enter went down during the last poll.</summary>
+    public bool FullscreenRequested { get; set; }
+
+    public void Poll(InputFrame frame)
+    {
+        for (int i = 1; i < frame.HeldKeys.Length && i < KeyMap.Count; i++)
+        {
+            var rk = KeyMap.Raylib((Key)i);
+            frame.HeldKeys[i] = rk != KeyboardKey.Null && Raylib.IsKeyDown(rk);
+        }
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.Game((KeyboardKey)code);
+            if (key == Key.None) continue;
+            frame.PressedKeys.Add(key);
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (key == Key.F11 || (key == Key.Enter && alt)) FullscreenRequested = true;
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            // Characters outside the basic plane come as surrogate pairs.
+            if (c > 0xFFFF) frame.TypedCharacters.AddRange(char.ConvertFromUtf32(c));
+            else if (!char.IsControl((char)c)) frame.TypedCharacters.Add((char)c);
+        }
+
+        frame.PointerPosition = Raylib.GetMousePosition();
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            frame.HeldButtons[b] = Raylib.IsMouseButtonDown(Buttons[b]);
+            if (Raylib.IsMouseButtonPressed(Buttons[b])) frame.PressedButtons.Add((PointerButton)b);
+        }
+        frame.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+        {
+            bool on = Raylib.IsGamepadAvailable(pad);
+            frame.GamepadConnected[pad] = on;
+            for (int a = 0; a < InputFrame.GamepadAxes; a++)
+                frame.GamepadAxis[pad, a] = on ? Raylib.GetGamepadAxisMovement(pad, (GamepadAxis)a) : 0f;
+            for (int b = 0; b < InputFrame.GamepadButtons; b++)
+                frame.GamepadButton[pad, b] = on && Raylib.IsGamepadButtonDown(pad, (GamepadButton)(b + 1));
+        }
+    }
+}

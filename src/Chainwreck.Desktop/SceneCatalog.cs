@@ -1,0 +1,37 @@
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Desktop;
+
+/// <summary>
+/// The scenes `--scene NAME` can start. The demo is here from the start; the game adds its own (the arenas, a
+/// driving test) with one <see cref="Register"/> line each in <see cref="Default"/>.
+/// </summary>
+public sealed class SceneCatalog
+{
+    private readonly SortedDictionary<string, (string Description, Action<Scene, LaunchOptions> Build)> _scenes =
+        new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Every scene the executable knows.</summary>
+    public static SceneCatalog Default()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Register("demo", "the renderer's test card: every shape, materials, effects, two cameras, HUD", Demo.DemoScene.Build);
+        catalog.Register("bench", "the demo with 300 lit objects and five effects, for measuring frame rates", Demo.DemoScene.BuildBench);
+        return catalog;
+    }
+
+    public IEnumerable<string> Names => _scenes.Keys;
+
+    public void Register(string name, string description, Action<Scene, LaunchOptions> build)
+    {
+        if (!_scenes.TryAdd(name, (description, build)))
+            throw new InvalidOperationException($"A scene named '{name}' is already registered.");
+    }
+
+    public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    public Action<Scene, LaunchOptions> Get(string name) => _scenes[name].Build;
+
+    /// <summary>One line per scene, for --help.</summary>
+    public string Describe() => string.Join(Environment.NewLine, _scenes.Select(s => $"  {s.Key,-10} {s.Value.Description}"));
+}

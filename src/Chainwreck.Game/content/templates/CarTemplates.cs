@@ -1,0 +1,131 @@
+using System.Numerics;
+using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The player's car and the AI car. Each clone is a root (the pooled object, the car's <c>MainRoot</c>) holding the
+/// car object (tag "Vehicle": hull colliders, trigger volume, <see cref="Vehicle"/>, <see cref="Identity"/> and the
+/// model) and the sphere body that physics moves.
+/// </summary>
+/// <remarks>
+/// The ground ray starts at the car object's origin, inside the sphere. The sphere therefore sits on the layer that
+/// ray casts pass over, and the hull boxes are laid around the origin and the sphere rather than through them, so the
+/// ray sees only what lies under the car and the hull never pushes on its own sphere.
+/// </remarks>
+public static class CarTemplates
+{
+    /// <summary>The layer of the car object and its hull: what AI target searches look for.</summary>
+    public const int CarLayer = 8;
+
+    public const float SphereRadius = 0.5f;
+    public const float SphereMass = 150f;
+    public const float SphereDrag = 2f;
+
+    /// <summary>How far the sphere's centre sits below the car object.</summary>
+    public const float SphereDrop = 0.35f;
+
+    /// <summary>The paint a car wears until it is armed with one of the arena's paints.</summary>
+    public static Material DefaultPaint { get; } = new("paint", Color.FromBytes(238, 72, 60));
+
+    /// <summary>The player's car: A or left and D or right steer, S or down brakes, space jumps.</summary>
+    public static Template Player(GameSettings settings, Material? paint = null) =>
+        Car("PlayerCar", settings, paint, ai: false);
+
+    /// <summary>An AI car: it ignores the steering and brake keys, and its AI steers it through the controls.</summary>
+    public static Template AI(GameSettings settings, Material? paint = null) =>
+        Car("AICar", settings, paint, ai: true);
+
+    private static Template Car(string name, GameSettings settings, Material? paint, bool ai)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var bodyPaint = paint ?? DefaultPaint;
+        return new Template(name, root => BuildCar(root, settings, bodyPaint, ai));
+    }
+
+    private static void BuildCar(GameObject root, GameSettings settings, Material paint, bool ai)
+    {
+        var car = root.CreateChild("Car");
+        car.Tag = Consts.Tags.Vehicle;
+        car.Layer = CarLayer;
+        AddHull(car);
+
+        var model = new CarModel(paint);
+        model.Build(car);
+
+        var sphereObject = root.CreateChild("Sphere");
+        sphereObject.Layer = Layers.IgnoreRaycast;
+        sphereObject.Transform.LocalPosition = new Vector3(0f, -SphereDrop, 0f);
+        var sphere = sphereObject.AddComponent(new Rigidbody
+        {
+            Mass = SphereMass,
+            Drag = SphereDrag,
+            AngularDrag = 1f,
+            Interpolation = RigidbodyInterpolation.Interpolate,
+        });
+        sphereObject.AddComponent(new SphereCollider { Radius = SphereRadius });
+
+        var identity = car.AddComponent(new Identity { IsPlayer = !ai });
+        var vehicle = new Vehicle
+        {
+            GameSettings = settings,
+            sphere = sphere,
+            acceleration = 30f,
+            steering = 80f,
+            jumpForce = 60f,
+            gravity = 10f,
+            drift = 0.3f,
+            // The ground surface decides this every physics tick where it is sampled; until then the car may jump.
+            jumpAbility = true,
+            updatePos = true,
+            ignoreInput = ai,
+            Identity = identity,
+            MainRoot = root.Transform,
+            MeshRenderers = model.PaintedRenderers,
+            InvulnerabilityFx = model.InvulnerabilityFx,
+        };
+        if (!ai)
+        {
+            vehicle.steerLeft = new KeyBinding(Key.A, Key.Left);
+            vehicle.steerRight = new KeyBinding(Key.D, Key.Right);
+            vehicle.brake = new KeyBinding(Key.S, Key.Down);
+            vehicle.jump = new KeyBinding(Key.Space);
+        }
+        foreach (var wheel in model.Wheels) wheel.Car = vehicle;
+        // The vehicle goes on last, so everything it looks up at creation is already there.
+        car.AddComponent(vehicle);
+    }
+
+    // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,
+    // and two sills beside it. The trigger volume covers the whole car for loose props and orbs.
+    private static void AddHull(GameObject car)
+    {
+        float top = 0.42f;
+        float deckBottom = -SphereDrop + SphereRadius + 0.03f;
+        float low = -CarModel.RideHeight + 0.25f;
+        float clear = SphereRadius + 0.03f;
+        AddBox(car, new Vector3(1.15f, top - deckBottom, 2.1f), new Vector3(0f, (top + deckBottom) / 2f, 0f));
+        float endLength = 1.05f - clear;
+        float endMiddle = clear + endLength / 2f;
+        AddBox(car, new Vector3(1.15f, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, endMiddle));
+        AddBox(car, new Vector3(1.15f, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, -endMiddle));
+        float sillWidth = 0.575f - clear;
+        float sillMiddle = clear + sillWidth / 2f;
+        AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(sillMiddle, (deckBottom + low) / 2f, 0f));
+        AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(-sillMiddle, (deckBottom + low) / 2f, 0f));
+
+        car.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Size = new Vector3(1.35f, 1.3f, 2.3f),
+            Center = new Vector3(0f, -0.2f, 0f),
+        });
+    }
+
+    private static void AddBox(GameObject car, Vector3 size, Vector3 center) =>
+        car.AddComponent(new BoxCollider { Size = size, Center = center });
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// A yard to try the car in: flat ground of grass with a dirt track ("grass" and "dirt" sub-meshes), walls all round,
+/// a ramp and a few posts to steer between, the player's car on the keyboard and a camera that follows it.
+/// </summary>
+public static class DriveScene
+{
+    public const float HalfSize = 40f;
+    private const float CellSize = 4f;
+    private const float WallHeight = 1.6f;
+
+    private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120));
+    private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
+    private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
+    private static readonly Material Ramp = new("ramp", Color.FromBytes(120, 170, 230));
+    private static readonly Material Post = new("post", Color.FromBytes(255, 196, 64));
+
+    /// <summary>Where the player's car starts.</summary>
+    public static readonly Vector3 StartPosition = new(0f, CarModel.RideHeight + 0.02f, -22f);
+
+    /// <summary>Builds the yard into <paramref name="scene"/> with the game's tuning and returns the player's car.</summary>
+    public static Vehicle Build(Scene scene)
+    {
+        // The player's name comes from the preferences, which must exist before the car does.
+        scene.CreateObject("Preferences").AddComponent<PlayerDataManager>();
+        return Build(scene, TuningLoader.Load<GameSettings>(GameInfo.ContentFolder));
+    }
+
+    /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
+    public static Vehicle Build(Scene scene, GameSettings settings)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalRotation = Maths.Euler(50f, -35f, 0f);
+        sun.AddComponent<Light>();
+
+        BuildGround(scene);
+        BuildWalls(scene);
+        BuildRamp(scene, new Vector3(0f, 0f, 6f), 0f);
+        BuildRamp(scene, new Vector3(-24f, 0f, 18f), -90f);
+        foreach (var p in new[] { new Vector3(14f, 0f, -8f), new Vector3(20f, 0f, 0f), new Vector3(14f, 0f, 8f), new Vector3(-16f, 0f, -14f) })
+            BuildPost(scene, p);
+
+        var root = CarTemplates.Player(settings).Build(scene);
+        root.Transform.Position = StartPosition;
+        var car = root.GetComponentInChildren<Vehicle>()!;
+        // As after any spawn, the car starts out invulnerable.
+        car.StartInvulnerability();
+
+        var camera = scene.CreateObject("MainCamera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { FieldOfView = 55f });
+        camera.AddComponent(new DriveCamera { Target = car.Transform });
+        return car;
+    }
+
+    /// <summary>A grid of grass with an oval dirt track through it, each in its own sub-mesh.</summary>
+    public static Mesh GroundMesh()
+    {
+        int cells = (int)(HalfSize * 2f / CellSize);
+        int side = cells + 1;
+        var positions = new Vector3[side * side];
+        var normals = new Vector3[positions.Length];
+        var uvs = new Vector2[positions.Length];
+        for (int j = 0; j < side; j++)
+        {
+            for (int i = 0; i < side; i++)
+            {
+                int k = j * side + i;
+                positions[k] = new Vector3(-HalfSize + i * CellSize, 0f, -HalfSize + j * CellSize);
+                normals[k] = Vector3.UnitY;
+                uvs[k] = new Vector2(i / (float)cells, j / (float)cells);
+            }
+        }
+        var grass = new List<int>();
+        var dirt = new List<int>();
+        for (int j = 0; j < cells; j++)
+        {
+            for (int i = 0; i < cells; i++)
+            {
+                int p00 = j * side + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
+                var centre = (positions[p00] + positions[p11]) / 2f;
+                var list = IsTrack(centre) ? dirt : grass;
+                // Wound so the faces look up.
+                list.AddRange([p00, p01, p10, p10, p01, p11]);
+            }
+        }
+        var mesh = new Mesh("ground") { Positions = positions, Normals = normals, Uvs = uvs };
+        mesh.AddSubMesh(grass.ToArray(), "grass");
+        mesh.AddSubMesh(dirt.ToArray(), "dirt");
+        return mesh;
+    }
+
+    private static bool IsTrack(Vector3 p)
+    {
+        // An oval band, about two cells wide.
+        float r = MathF.Sqrt(p.X * p.X / (28f * 28f) + p.Z * p.Z / (24f * 24f));
+        return r > 0.78f && r < 1.05f;
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        var mesh = GroundMesh();
+        var ground = scene.CreateObject("Ground");
+        ground.AddComponent(new MeshCollider { Mesh = mesh });
+        ground.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Grass, Dirt], CastShadows = false });
+    }
+
+    private static void BuildWalls(Scene scene)
+    {
+        float length = HalfSize * 2f + 1f;
+        Block(scene, "wallNorth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), Quaternion.Identity, Wall);
+        Block(scene, "wallSouth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), Quaternion.Identity, Wall);
+        Block(scene, "wallEast", new Vector3(1f, WallHeight, length), new Vector3(HalfSize + 0.5f, WallHeight / 2f, 0f), Quaternion.Identity, Wall);
+        Block(scene, "wallWest", new Vector3(1f, WallHeight, length), new Vector3(-HalfSize - 0.5f, WallHeight / 2f, 0f), Quaternion.Identity, Wall);
+    }
+
+    private static void BuildRamp(Scene scene, Vector3 foot, float yaw)
+    {
+        // A wedge whose slope rises from the ground at the foot to a square drop at the far end.
+        var ramp = scene.CreateObject("ramp");
+        ramp.Transform.SetPositionAndRotation(foot, Maths.Euler(0f, yaw, 0f));
+        var mesh = RampMesh(6f, 9f, 2.2f);
+        ramp.AddComponent(new MeshCollider { Mesh = mesh });
+        ramp.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = Ramp });
+    }
+
+    /// <summary>A wedge <paramref name="width"/> wide, rising along +z over <paramref name="length"/> to <paramref name="height"/>.</summary>
+    public static Mesh RampMesh(float width, float length, float height)
+    {
+        float w = width / 2f;
+        var a = new Vector3(-w, 0f, 0f);
+        var b = new Vector3(w, 0f, 0f);
+        var c = new Vector3(-w, 0f, length);
+        var d = new Vector3(w, 0f, length);
+        var e = new Vector3(-w, height, length);
+        var f = new Vector3(w, height, length);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var triangles = new List<int>();
+        void Face(params Vector3[] corners)
+        {
+            var normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+            int first = positions.Count;
+            foreach (var corner in corners)
+            {
+                positions.Add(corner);
+                normals.Add(normal);
+            }
+            for (int i = 1; i + 1 < corners.Length; i++) triangles.AddRange([first, first + i, first + i + 1]);
+        }
+        // Every face listed so that Cross(b − a, c − a) points out of the wedge.
+        Face(a, e, f, b);
+        Face(d, f, e, c);
+        Face(a, c, e);
+        Face(b, f, d);
+        Face(a, b, d, c);
+        var mesh = new Mesh("ramp")
+        {
+            Positions = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = new Vector2[positions.Count],
+        };
+        mesh.AddSubMesh(triangles.ToArray(), "ramp");
+        return mesh;
+    }
+
+    private static void BuildPost(Scene scene, Vector3 foot)
+    {
+        var go = scene.CreateObject("post");
+        go.Transform.Position = foot + new Vector3(0f, 1f, 0f);
+        go.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 2f, 0.8f) });
+        go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Cylinder(0.45f, 2f, 20, "post"), SharedMaterial = Post });
+    }
+
+    private static void Block(Scene scene, string name, Vector3 size, Vector3 position, Quaternion rotation, Material material)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.SetPositionAndRotation(position, rotation);
+        go.AddComponent(new BoxCollider { Size = size });
+        go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.RoundedBox(size, 0.15f, 3, name), SharedMaterial = material });
+    }
+}
