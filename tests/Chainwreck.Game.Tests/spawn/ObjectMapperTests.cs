@@ -89,4 +89,16 @@ public sealed class ObjectMapperTests : IDisposable
         Assert.Empty(ObjectMapper.Vehicles);
         Assert.False(ObjectMapper.PlayerAlive);
     }
+
+    [Fact]
+    public void Unloading_the_arena_leaves_none_of_its_cars_in_the_registry()
+    {
+        _f.Spawner.SpawnPlayer();
+        _f.Spawner.Spawn();
+
+        _f.Scene.Unload();
+
+        Assert.Empty(ObjectMapper.Vehicles);
+        Assert.False(ObjectMapper.PlayerAlive);
+    }
 }

@@ -35,6 +35,7 @@ public sealed class SpawnerTests : IDisposable
     [InlineData(3f, 2)]
     public void The_population_grows_one_car_per_wait_to_the_maximum_and_no_further(float start, int max)
     {
+        // With no AI car at arena start the first growth step went uncounted, and the arena ended one car past its maximum.
         _f.Settings.StartAICount = new Vector2(start, start);
         _f.Settings.MaxAICount = max;
         _f.Settings.AISpawnTime = new Vector2(1, 1);
@@ -78,6 +79,7 @@ public sealed class SpawnerTests : IDisposable
     [Fact]
     public void An_AI_car_placed_at_arena_start_has_its_start_state_initialised_before_it_is_first_run()
     {
+        // Cars placed by the spawner's first frame were ticked once before their own first frame had set them up.
         var trace = new List<string>();
         _f.StartState.Actions = [new Chainwreck.Game.Tests.AI.TraceAction("Start", trace)];
         _f.Settings.StartAICount = new Vector2(1, 1);
