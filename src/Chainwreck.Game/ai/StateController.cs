@@ -77,6 +77,8 @@ public sealed class StateController : Component
     protected override void OnCreated()
     {
         Vehicle = GetComponent<Vehicle>()!;
+        // Without the shared marker every "stay where you are" would be entered as a state of its own.
+        if (RemainState is null) Log.Error($"AI car '{Name}' has no remain marker; its state machine cannot stay put.");
     }
 
     protected override void OnEnabled()
