@@ -40,6 +40,9 @@ internal sealed class SpawnFixture : IDisposable
 
     public List<OnPlayerSpawnData> Spawns { get; } = new();
 
+    /// <summary>Where the car templates put the sphere body under the root.</summary>
+    public static Vector3 SphereOffset { get; } = new(0f, -0.35f, 0f);
+
     public GameSettings CarSettings { get; } = new()
     {
         WarnVelocityMagnitude = 0.1f,
@@ -109,7 +112,9 @@ internal sealed class SpawnFixture : IDisposable
     // weightless sphere body that stays where it is put. Its idle watch is far too patient to report anything.
     private void BuildCar(GameObject root, bool isAI)
     {
-        var sphere = root.CreateChild("sphere").AddComponent(new Rigidbody { UseGravity = false });
+        var sphereObject = root.CreateChild("sphere");
+        sphereObject.Transform.LocalPosition = SphereOffset;
+        var sphere = sphereObject.AddComponent(new Rigidbody { UseGravity = false });
         var car = root.CreateChild("car");
         car.Tag = Consts.Tags.Vehicle;
         car.AddComponent(new Vehicle
@@ -117,6 +122,7 @@ internal sealed class SpawnFixture : IDisposable
             GameSettings = CarSettings,
             sphere = sphere,
             controllable = false,
+            gravity = 0f,
             ignoreInput = isAI,
             MainRoot = root.Transform,
         });

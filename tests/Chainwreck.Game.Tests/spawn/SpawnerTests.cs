@@ -120,6 +120,29 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_car_back_from_the_pool_starts_on_its_spawn_point_with_its_sphere_at_rest()
+    {
+        // A reused car's sphere stayed where its last life had driven it, and the car jumped there after placement.
+        _f.Settings.StartAICount = new Vector2(1, 1);
+        _f.Settings.MaxAICount = 1;
+        _f.Build(SpawnFixture.Points(6));
+        _f.Scene.Advance(0.02f);
+        var car = _f.Spawns[0].Vehicle;
+        car.sphere.Transform.Position += new Vector3(40f, 0f, -25f);
+        car.sphere.Velocity = new Vector3(12f, 0f, 3f);
+        car.Transform.Position = car.sphere.Transform.Position;
+
+        _f.Kill(car);
+        _f.AdvanceSeconds(1.1f);
+
+        Assert.Equal(2, _f.Spawns.Count);
+        var root = car.Transform.Root;
+        Assert.Equal(root.Position, car.Transform.Position);
+        Assert.Equal(root.Position + SpawnFixture.SphereOffset, car.sphere.Transform.Position);
+        Assert.Equal(Vector3.Zero, car.sphere.Velocity);
+    }
+
+    [Fact]
     public void A_respawn_finds_nothing_to_bring_back_when_the_pool_is_empty_and_the_player_is_never_respawned()
     {
         _f.Settings.StartAICount = new Vector2(1, 1);
