@@ -14,6 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly int _keep;
     private readonly Func<DateTimeOffset>? _clock;
     private StreamWriter? _writer;
+    private long _written;
 
     /// <param name="path">The log file.</param>
     /// <param name="clock">Where line time stamps come from (none: no stamps).</param>
@@ -41,10 +42,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             var writer = _writer ??= Open();
             string stamp = _clock is null ? "" : _clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
-            writer.WriteLine($"{stamp}[{ConsoleLogSink.Label(entry.Level)}] {entry.Message}");
-            writer.Flush();
-            if (writer.BaseStream.Length > _maxBytes) Rotate();
+            string line = $"{stamp}[{ConsoleLogSink.Label(entry.Level)}] {entry.Message}";
+            writer.WriteLine(line);
+            _written += Encoding.UTF8.GetByteCount(line) + 1;
+            // Information lines can come many times a frame; only warnings and errors are worth a flush each.
+            if (entry.Level >= LogLevel.Warning) writer.Flush();
+            if (_written > _maxBytes) Rotate();
         }
+    }
+
+    /// <summary>Writes out whatever is buffered.</summary>
+    public void Flush()
+    {
+        lock (_gate) _writer?.Flush();
     }
 
     public void Dispose()
@@ -61,6 +71,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var folder = System.IO.Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _written = stream.Length;
         return new StreamWriter(stream, new UTF8Encoding(false));
     }
 

@@ -11,7 +11,7 @@ public sealed class DriveCamera : Component
 {
     public Transform? Target;
     public float Distance = 6.5f;
-    public float Height = 5.5f;
+    public float Height = 6.5f;
     public float Follow = 4f;
 
     protected override void OnFirstFrame()

@@ -20,6 +20,7 @@ public static class DriveScene
     private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
     private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
     private static readonly Material Ramp = new("ramp", Color.FromBytes(120, 170, 230));
+    private static readonly Material Stripe = new("stripe", Color.FromBytes(250, 250, 255));
     private static readonly Material Post = new("post", Color.FromBytes(255, 196, 64));
 
     /// <summary>Where the player's car starts.</summary>
@@ -53,10 +54,21 @@ public static class DriveScene
         // As after any spawn, the car starts out invulnerable.
         car.StartInvulnerability();
 
+        // Two parked AI cars in other paints, to bump into.
+        var parked = CarTemplates.AI(settings);
+        for (int i = 0; i < 2; i++)
+        {
+            var other = parked.Build(scene);
+            other.Transform.SetPositionAndRotation(new Vector3(-8f + 16f * i, CarModel.RideHeight + 0.02f, -12f), Maths.Euler(0f, 90f + 180f * i, 0f));
+            var otherCar = other.GetComponentInChildren<Vehicle>()!;
+            otherCar.controllable = false;
+            otherCar.AssignMaterial(CarTemplates.Paints[3 + 2 * i]);
+        }
+
         var camera = scene.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { FieldOfView = 55f });
-        camera.AddComponent(new DriveCamera { Target = car.Transform });
+        camera.AddComponent(new DriveCamera { Target = car.GameObject.FindDescendant("model")?.Transform ?? car.Transform });
         return car;
     }
 
@@ -128,7 +140,7 @@ public static class DriveScene
         ramp.Transform.SetPositionAndRotation(foot, Maths.Euler(0f, yaw, 0f));
         var mesh = RampMesh(6f, 9f, 2.2f);
         ramp.AddComponent(new MeshCollider { Mesh = mesh });
-        ramp.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = Ramp });
+        ramp.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Ramp, Stripe] });
     }
 
     /// <summary>A wedge <paramref name="width"/> wide, rising along +z over <paramref name="length"/> to <paramref name="height"/>.</summary>
@@ -161,13 +173,22 @@ public static class DriveScene
         Face(a, c, e);
         Face(b, f, d);
         Face(a, b, d, c);
+        int solid = triangles.Count;
+        // White bands across the slope, a hair above it, so the climb reads from behind.
+        var slopeUp = Vector3.Normalize(new Vector3(0f, length, -height)) * 0.01f;
+        foreach (float t in new[] { 0.22f, 0.5f, 0.78f })
+        {
+            float t0 = t - 0.03f, t1 = t + 0.03f;
+            Face(Vector3.Lerp(a, e, t0) + slopeUp, Vector3.Lerp(a, e, t1) + slopeUp, Vector3.Lerp(b, f, t1) + slopeUp, Vector3.Lerp(b, f, t0) + slopeUp);
+        }
         var mesh = new Mesh("ramp")
         {
             Positions = positions.ToArray(),
             Normals = normals.ToArray(),
             Uvs = new Vector2[positions.Count],
         };
-        mesh.AddSubMesh(triangles.ToArray(), "ramp");
+        mesh.AddSubMesh(triangles.GetRange(0, solid).ToArray(), "ramp");
+        mesh.AddSubMesh(triangles.GetRange(solid, triangles.Count - solid).ToArray(), "stripe");
         return mesh;
     }
 

@@ -12,7 +12,8 @@ public partial class Vehicle
     private const float GroundRayLength = 2f;
     private const float SmokeAngle = 30f;
     private const float RestingSpeedSquared = 16f;
-    private static readonly Vector3 SphereToCar = new(0f, 0.35f, 0f);
+    /// <summary>Where the car object rides above its sphere's centre.</summary>
+    internal static readonly Vector3 SphereToCar = new(0f, 0.35f, 0f);
 
     protected override void FrameTick()
     {

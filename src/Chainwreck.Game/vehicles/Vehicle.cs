@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scene;
@@ -80,8 +81,17 @@ public partial class Vehicle : Component, IIdentitySolver
     /// <summary>The car's name and score.</summary>
     public Identity Identity = null!;
 
+    /// <summary>The flail mount, set when the car is armed on spawn.</summary>
+    public FlailBase? FlailBase;
+
     /// <summary>The root of the whole car: the pooled object, under which the flail mount hangs.</summary>
     public Transform MainRoot = null!;
+
+    /// <summary>The follow camera of the player's car.</summary>
+    public VehicleCamera? VehicleCamera;
+
+    /// <summary>The shake of that camera.</summary>
+    public CameraShake? CameraShake;
 
     private float _warnVelocitySquaredMagnitude;
     private float _warnBreakSquaredMagnitude;
@@ -133,6 +143,20 @@ public partial class Vehicle : Component, IIdentitySolver
         }
         _physics = Scene.Physics();
         FindModelParts(Transform);
+        IgnoreOwnSphere();
+    }
+
+    // The car object follows the sphere one physics step behind, so its hull would keep knocking into its own
+    // sphere as the car speeds up, slows down or lands. The two never touch each other; both still touch the rest.
+    private void IgnoreOwnSphere()
+    {
+        if (sphere is null || _physics is null) return;
+        foreach (var hull in GameObject.Components)
+        {
+            if (hull is not Collider { IsTrigger: false } hullCollider) continue;
+            foreach (var part in sphere.GameObject.Components)
+                if (part is Collider sphereCollider) _physics.IgnoreCollision(hullCollider, sphereCollider);
+        }
     }
 
     protected override void OnDisabled()
@@ -142,6 +166,18 @@ public partial class Vehicle : Component, IIdentitySolver
         StopTrail(_trailLeft);
         StopTrail(_trailRight);
         if (_idleRoutineRunning) StopRoutine(_idleRoutine);
+        SeatSphere();
+    }
+
+    // The sphere wanders off under the root as it rolls. A car back in the pool is put together again, so wherever
+    // its root is placed next, the sphere comes back right under the car object rather than where it last rolled to.
+    private void SeatSphere()
+    {
+        if (sphere is null || sphere.IsDestroyed || sphere.Transform.Parent != Transform.Parent) return;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        sphere.Transform.LocalPosition = -SphereToCar;
+        sphere.Transform.LocalRotation = Quaternion.Identity;
     }
 
     private void FindModelParts(Transform node)

@@ -25,6 +25,19 @@ public class VehicleDrivingTests
         Assert.InRange(rig.ForwardSpeed / rig.Speed, 0.99f, 1.001f);
     }
 
+    [Fact]
+    public void A_car_speeding_up_from_rest_keeps_its_wheels_on_the_ground()
+    {
+        // The hull, which follows the sphere a step late, used to knock its own sphere into a hop as the car set off.
+        using var rig = new CarRig();
+        rig.Run(0.3f);
+
+        float highest = 0f;
+        rig.Run(3f, () => highest = MathF.Max(highest, rig.Car.sphere.Position.Y));
+
+        Assert.InRange(highest, 0.45f, 0.56f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -152,5 +165,44 @@ public class VehicleDrivingTests
         rig.Car.ResetVehicle();
         Assert.False(rig.Car.IsMarkedForDeath);
         Assert.Equal(Vector3.Zero, rig.Car.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_model_is_drawn_with_the_sphere_between_steps_and_jumps_with_the_car_when_it_is_put_elsewhere()
+    {
+        using var rig = new CarRig();
+        var model = rig.Car.GameObject.FindDescendant("model")!.Transform;
+        rig.Run(2f);
+
+        // A frame shorter than a physics step: the model is drawn part way to the sphere's next place.
+        rig.Scene.Advance(CarRig.Step / 2f);
+        float ahead = Vector3.Dot(model.Position - rig.Car.Transform.Position, rig.Car.Transform.Forward);
+        Assert.InRange(ahead, 0.01f, rig.Speed * CarRig.Step);
+
+        var place = new Vector3(30f, 0.5f, 30f);
+        rig.Car.SetPosition(place, Quaternion.Identity);
+        rig.Scene.Advance(CarRig.Step / 4f);
+        Assert.True(Vector3.Distance(model.Position, place) < 1f, $"the model was left at {model.Position}");
+    }
+
+    [Fact]
+    public void A_car_taken_from_the_pool_again_stands_where_its_root_is_put()
+    {
+        // The sphere kept the offset it had rolled to under its root, so the next life began far from its spawn point.
+        using var rig = new CarRig();
+        var template = CarTemplates.AI(rig.Settings);
+        var first = rig.Scene.Pools.Take(template, new Vector3(0f, CarModel.RideHeight, 50f), Quaternion.Identity);
+        var car = first.GetComponentInChildren<Vehicle>()!;
+        rig.Run(3f);
+        rig.Scene.Pools.Return(first);
+        rig.Frame();
+
+        var spawn = new Vector3(-40f, CarModel.RideHeight, -40f);
+        var again = rig.Scene.Pools.Take(template, spawn, Quaternion.Identity);
+        rig.Frame();
+
+        Assert.Same(first, again);
+        Assert.True(Vector3.Distance(car.sphere.Position, spawn - new Vector3(0f, 0.35f, 0f)) < 0.2f, $"sphere at {car.sphere.Position}");
+        Assert.True(Vector3.Distance(car.Transform.Position, spawn) < 0.2f, $"car object at {car.Transform.Position}");
     }
 }

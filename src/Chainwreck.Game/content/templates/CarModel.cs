@@ -54,9 +54,14 @@ internal sealed class CarModel
     /// <summary>The invulnerability effect, once built.</summary>
     public ParticleSystem? InvulnerabilityFx { get; private set; }
 
-    /// <summary>Builds every model part under <paramref name="car"/>.</summary>
-    public void Build(GameObject car)
+    /// <summary>The object that holds every model part, slid between physics steps by its smoothing.</summary>
+    public ModelSmoothing? Smoothing { get; private set; }
+
+    /// <summary>Builds every model part under <paramref name="carObject"/>.</summary>
+    public void Build(GameObject carObject)
     {
+        var car = carObject.CreateChild("model");
+        Smoothing = car.AddComponent<ModelSmoothing>();
         BuildBody(car);
         BuildWheel(car, "wheelFrontLeft", new Vector3(-WheelX, Ground + WheelRadius, WheelZ), -1f);
         BuildWheel(car, "wheelFrontRight", new Vector3(WheelX, Ground + WheelRadius, WheelZ), 1f);

@@ -32,6 +32,12 @@ public static class CarTemplates
     /// <summary>The paint a car wears until it is armed with one of the arena's paints.</summary>
     public static Material DefaultPaint { get; } = new("paint", Color.FromBytes(238, 72, 60));
 
+    /// <summary>
+    /// The paints cars are armed with: eight bright hues spread evenly round the colour wheel, so any two cars tell
+    /// apart at a glance.
+    /// </summary>
+    public static Material[] Paints { get; } = MakePaints(8);
+
     /// <summary>The player's car: A or left and D or right steer, S or down brakes, space jumps.</summary>
     public static Template Player(GameSettings settings, Material? paint = null) =>
         Car("PlayerCar", settings, paint, ai: false);
@@ -39,6 +45,18 @@ public static class CarTemplates
     /// <summary>An AI car: it ignores the steering and brake keys, and its AI steers it through the controls.</summary>
     public static Template AI(GameSettings settings, Material? paint = null) =>
         Car("AICar", settings, paint, ai: true);
+
+    private static Material[] MakePaints(int count)
+    {
+        var paints = new Material[count];
+        for (int i = 0; i < count; i++)
+        {
+            // Start at red and skip the muddy low-value corner by keeping value and saturation high.
+            float hue = i / (float)count;
+            paints[i] = new Material($"paint{i}", Color.FromHsv(hue, 0.78f, 0.95f));
+        }
+        return paints;
+    }
 
     private static Template Car(string name, GameSettings settings, Material? paint, bool ai)
     {
@@ -78,7 +96,8 @@ public static class CarTemplates
             steering = 80f,
             jumpForce = 60f,
             gravity = 10f,
-            drift = 0.3f,
+            // Enough slide that a full turn passes the 30 degrees at which the tyres smoke and leave marks.
+            drift = 0.5f,
             // The ground surface decides this every physics tick where it is sampled; until then the car may jump.
             jumpAbility = true,
             updatePos = true,
@@ -96,6 +115,7 @@ public static class CarTemplates
             vehicle.jump = new KeyBinding(Key.Space);
         }
         foreach (var wheel in model.Wheels) wheel.Car = vehicle;
+        model.Smoothing!.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.
         car.AddComponent(vehicle);
     }

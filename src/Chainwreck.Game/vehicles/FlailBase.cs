@@ -1,0 +1,8 @@
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Game;
+
+// Stand-in until the flail and the follow camera are built; the car only holds a reference to it.
+public class FlailBase : Component
+{
+}

@@ -1,0 +1,68 @@
+using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scene;
+
+namespace Chainwreck.Game.Tests.Vehicles;
+
+public class CarTemplateTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_has_the_layout_the_rest_of_the_game_relies_on(bool ai)
+    {
+        using var rig = new CarRig(ai);
+        var car = rig.Car;
+
+        Assert.Same(rig.Root.Transform, car.MainRoot);
+        Assert.Equal(Consts.Tags.Vehicle, car.GameObject.Tag);
+        Assert.Same(car.GetComponent<Identity>(), car.Identity);
+        Assert.Equal(!ai, car.Identity.IsPlayer);
+        Assert.Equal(ai, car.IsAI);
+        Assert.Contains(car.GameObject.Components, c => c is Collider { IsTrigger: true });
+        Assert.Contains(car.GameObject.Components, c => c is Collider { IsTrigger: false });
+        Assert.True(car.sphere.Transform.IsChildOf(car.MainRoot));
+        Assert.NotNull(car.sphere.GetComponent<SphereCollider>());
+        Assert.Equal(Layers.IgnoreRaycast, car.sphere.GameObject.Layer);
+        foreach (var name in new[] { "body", "wheelFrontLeft", "wheelFrontRight", "trailLeft", "trailRight", "smokeLeft", "smokeRight" })
+            Assert.NotNull(car.GameObject.FindDescendant(name));
+        Assert.NotNull(car.GameObject.FindDescendant("trailLeft")!.GetComponent<TrailRenderer>());
+        Assert.NotNull(car.GameObject.FindDescendant("smokeRight")!.GetComponent<ParticleSystem>());
+        Assert.NotNull(car.InvulnerabilityFx);
+        Assert.NotEmpty(car.MeshRenderers);
+    }
+
+    [Fact]
+    public void AssignMaterial_paints_the_body_and_nothing_else()
+    {
+        using var rig = new CarRig(ai: true);
+        var paint = new Material("blue paint");
+
+        rig.Car.AssignMaterial(paint);
+
+        var renderers = rig.Root.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(rig.Car.MeshRenderers, r => Assert.Same(paint, r.SharedMaterial));
+        Assert.Contains(renderers, r => r.SharedMaterial != paint);
+    }
+
+    [Fact]
+    public void The_player_car_answers_its_keys_and_the_AI_car_ignores_steering_and_brake_keys()
+    {
+        using var player = new CarRig();
+        Assert.Equal(new KeyBinding(Key.A, Key.Left), player.Car.steerLeft);
+        Assert.Equal(new KeyBinding(Key.D, Key.Right), player.Car.steerRight);
+        Assert.Equal(new KeyBinding(Key.S, Key.Down), player.Car.brake);
+        Assert.Equal(new KeyBinding(Key.Space), player.Car.jump);
+
+        using var ai = new CarRig(ai: true);
+        ai.Car.steerRight = player.Car.steerRight;
+        ai.Car.brake = player.Car.brake;
+        ai.Keys.Hold(Key.D);
+        ai.Keys.Hold(Key.S);
+        ai.Run(3f);
+
+        Assert.InRange(ai.Yaw, -1f, 1f);
+        Assert.True(ai.ForwardSpeed > 5f, $"the AI car should drive on, speed {ai.ForwardSpeed}");
+    }
+}
