@@ -28,7 +28,6 @@ public sealed class Spawner : Component
 
     // Points resting after a placement, in the order they come back (the delay is the same for every point).
     private readonly List<SpawnPointReturn> _resting = new();
-    private readonly Dictionary<int, SpawnerCarLayout> _layouts = new();
     private int _currentAICount;
     private System.Action<OnPlayerKilledData>? _onHitWithFlail;
 
@@ -111,7 +110,6 @@ public sealed class Spawner : Component
             Pools.Return(root);
             return null;
         }
-        BringPartsBack(root, car);
 
         if (spawnType == SpawnType.AI)
         {
@@ -134,23 +132,6 @@ public sealed class Spawner : Component
         }
         EventManager.OnPlayerSpawn.Publish(new OnPlayerSpawnData(car, spawnType, isInitialSpawn));
         return car;
-    }
-
-    // A car from the pool starts its new life with its parts where its template put them and its sphere at rest,
-    // not where its last life left them.
-    private void BringPartsBack(GameObject root, Vehicle car)
-    {
-        if (!_layouts.TryGetValue(root.Id, out var layout))
-        {
-            _layouts.Add(root.Id, new SpawnerCarLayout(root.Transform));
-            return;
-        }
-        layout.Restore();
-        if (car.sphere is { } sphere)
-        {
-            sphere.Velocity = Vector3.Zero;
-            sphere.AngularVelocity = Vector3.Zero;
-        }
     }
 
     // Own object first, then every active descendant, parents before their children.
