@@ -89,6 +89,9 @@ public abstract class Collider : Component
     /// <summary>Makes the convex shape of this collider at <paramref name="scale"/>, centred on its local origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>False while there is nothing to collide with (a mesh collider without a mesh).</summary>
+    internal virtual bool HasShape => true;
+
     /// <summary>True when the collider is made of static triangles instead of one convex shape.</summary>
     internal virtual bool UsesTriangles(bool onDynamicBody) => false;
 

@@ -34,6 +34,8 @@ public sealed class MeshCollider : Collider
 
     internal override int ShapeVersion => _mesh?.Version ?? 0;
 
+    internal override bool HasShape => _mesh is not null && _mesh.Positions.Length > 0;
+
     internal override bool UsesTriangles(bool onDynamicBody) => !onDynamicBody && !_convex && _mesh is not null;
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

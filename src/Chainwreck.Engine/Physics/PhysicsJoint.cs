@@ -13,6 +13,7 @@ namespace Chainwreck.Engine.Physics;
 public abstract class PhysicsJoint : Component
 {
     private Rigidbody? _connectedBody;
+    private bool _enableCollision;
 
     /// <summary>The body held by this one; may be set or changed at any time.</summary>
     public Rigidbody? ConnectedBody
@@ -24,7 +25,7 @@ public abstract class PhysicsJoint : Component
             _connectedBody?.Joints.Remove(this);
             _connectedBody = value;
             if (value is not null && !value.Joints.Contains(this)) value.Joints.Add(this);
-            Scene.FindSystem<PhysicsWorld>()?.RefreshJoint(this, rebuild: true);
+            if (GameObject is not null) Scene.FindSystem<PhysicsWorld>()?.RefreshJoint(this, rebuild: true);
         }
     }
 
@@ -32,7 +33,16 @@ public abstract class PhysicsJoint : Component
     /// When false (the default) the two bodies, and every body joined to them through other such joints, do not
     /// collide with each other: a flail's links never snag on their own car.
     /// </summary>
-    public bool EnableCollision { get; set; }
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            if (_enableCollision == value) return;
+            _enableCollision = value;
+            if (GameObject is not null) Scene.FindSystem<PhysicsWorld>()?.JointCollisionChanged();
+        }
+    }
 
     /// <summary>
     /// The least inertia scale (<see cref="Rigidbody.InertiaScale"/>) this object's body gets when the joint takes

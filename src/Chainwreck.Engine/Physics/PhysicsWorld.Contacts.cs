@@ -7,15 +7,16 @@ namespace Chainwreck.Engine.Physics;
 // Contacts and trigger entries found in a step, reported on the main thread right after it.
 public sealed partial class PhysicsWorld
 {
-    private HashSet<long> _triggerNow = new();
-    private HashSet<long> _triggerBefore = new();
-    // A ball rolling over a triangle ground skips off the odd edge for a step or two; a pair counts as parted
-    // only after this many steps without a contact, so such hops do not report the ground again.
+    // A ball rolling over a triangle ground skips off the odd edge for a step or two, and a body woken by a
+    // moving collider misses a step of tests; a pair counts as parted only after this many steps without a
+    // contact, so such hops do not report the ground (or the trigger) again.
     private const int PartingSteps = 5;
 
     private readonly Dictionary<long, int> _touchLastSeen = new();
     private readonly HashSet<long> _touchNow = new();
     private int _stepCount;
+    private readonly HashSet<long> _triggerNow = new();
+    private readonly Dictionary<long, int> _triggerLastSeen = new();
     private readonly List<long> _triggerEnters = new();
     private readonly List<long> _scratchKeys = new();
     private readonly List<PendingContact> _contactEnters = new();
@@ -33,27 +34,33 @@ public sealed partial class PhysicsWorld
 
     private void UpdateTriggers()
     {
-        // Pairs are tested only while a body is awake: one asleep inside a trigger is still inside it.
-        foreach (long key in _triggerBefore)
+        foreach (long key in _triggerNow)
         {
-            if (_triggerNow.Contains(key)) continue;
+            bool known = _triggerLastSeen.TryGetValue(key, out int lastSeen) && _stepCount - lastSeen <= PartingSteps;
+            _triggerLastSeen[key] = _stepCount;
+            if (!known) _triggerEnters.Add(key);
+        }
+        // Pairs are tested only while a body is awake: one asleep inside a trigger is still inside it.
+        foreach (var (key, lastSeen) in _triggerLastSeen)
+        {
+            if (lastSeen == _stepCount) continue;
             var trigger = ColliderBySeq((int)(key >> 32));
             var other = ColliderBySeq((int)key);
             if (!Touchable(trigger) || !Touchable(other)) continue;
             if (Asleep(other!) && (trigger!.Info!.Owner is null || Asleep(trigger))) _scratchKeys.Add(key);
         }
-        foreach (long key in _scratchKeys) _triggerNow.Add(key);
+        foreach (long key in _scratchKeys) _triggerLastSeen[key] = _stepCount;
         _scratchKeys.Clear();
-
-        foreach (long key in _triggerNow)
-            if (!_triggerBefore.Contains(key)) _triggerEnters.Add(key);
-        (_triggerBefore, _triggerNow) = (_triggerNow, _triggerBefore);
         _triggerNow.Clear();
+        if (_stepCount % PartingSteps == 0)
+        {
+            foreach (var (key, lastSeen) in _triggerLastSeen)
+                if (_stepCount - lastSeen > PartingSteps) _triggerLastSeen.Remove(key);
+        }
     }
 
     private void UpdateContacts()
     {
-        _stepCount++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var info = _bodies[i].Info!;
@@ -108,10 +115,8 @@ public sealed partial class PhysicsWorld
         if (c.Seq < 0) return;
         foreach (var (key, _) in _touchLastSeen)
             if ((int)(key >> 32) == c.Seq || (int)key == c.Seq) _touchLastSeen.Remove(key);
-        foreach (long key in _triggerBefore)
-            if ((int)(key >> 32) == c.Seq || (int)key == c.Seq) _scratchKeys.Add(key);
-        foreach (long key in _scratchKeys) _triggerBefore.Remove(key);
-        _scratchKeys.Clear();
+        foreach (var (key, _) in _triggerLastSeen)
+            if ((int)(key >> 32) == c.Seq || (int)key == c.Seq) _triggerLastSeen.Remove(key);
     }
 
     private void DispatchContacts()

@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation.ToJ();
             RebuildIfChanged(c);
             t.HasChanged = false;
+            WakeBodiesAround(c);
         }
 
         for (int i = 0; i < _bodies.Count; i++)
@@ -42,6 +44,28 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Wakes the resting bodies a moved static collider now reaches: resting bodies are only tested against
+    /// moving ones, so a car's own collider would otherwise pass through a sleeping orb without a trigger.
+    /// </summary>
+    private void WakeBodiesAround(Collider c)
+    {
+        var shapes = c.Shapes;
+        if (shapes.Count == 0 || shapes.Count > 64) return;
+        var box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, box);
+        for (int i = 0; i < sink.Count; i++)
+        {
+            if (sink.Buffer[i] is not RigidBodyShape shape) continue;
+            var other = shape.RigidBody;
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive && other.Tag is BodyInfo { Enabled: true })
+                other.SetActivationState(true);
+        }
+        Array.Clear(_candidates, 0, sink.Count);
     }
 
     private void ApplyForces(float dt)
@@ -69,6 +93,13 @@ public sealed partial class PhysicsWorld
             rb.PreviousPosition = rb.CurrentPosition;
             rb.PreviousRotation = rb.CurrentRotation;
             if (body.MotionType == MotionType.Static) continue;
+            if (!body.IsActive && body.MotionType == MotionType.Dynamic)
+            {
+                // Asleep is at rest: no leftover of the last step's gravity (and no waking by the setter).
+                ref var data = ref body.Data;
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+            }
             if (body.IsActive || rb.Transform.HasChanged)
             {
                 rb.CurrentPosition = body.Position.ToV();

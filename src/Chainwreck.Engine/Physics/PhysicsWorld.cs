@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private int _nextParkSlot;
     private bool _orderDirty;
     private bool _groupsDirty;
+    private bool _pairsStale;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>[] _treeFilters;
+    private int _treeFilter;
     private bool _disposed;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -45,6 +48,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         _filter = new CollisionFilter(this, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
+        _treeFilters = [TreeFilter, (a, b) => TreeFilter(a, b)];
+        _world.DynamicTree.Filter = _treeFilters[0];
         _rayPre = RayPreFilter;
         _rayPost = RayCollectFilter;
     }
@@ -123,6 +128,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     protected override void FixedStep(float dt)
     {
         if (_disposed) return;
+        _stepCount++;
         PrepareStep();
         SyncMovedTransforms();
         ApplyForces(dt);
@@ -148,6 +154,17 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     {
         if (_orderDirty) SortBodies();
         if (_groupsDirty) RebuildGroups();
+    }
+
+    /// <summary>
+    /// Keeps pairs of one joint group out of the broad phase altogether, so the links of a flail cost nothing
+    /// against each other. The pair filter below still checks groups for pairs made before a group formed.
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        return !(a is Jitter2.Collision.Shapes.RigidBodyShape sa && b is Jitter2.Collision.Shapes.RigidBodyShape sb &&
+                 sa.RigidBody.Tag is BodyInfo ia && sb.RigidBody.Tag is BodyInfo ib && ia.Group != 0 && ia.Group == ib.Group);
     }
 
     private void ClearAllContactCaches()

@@ -316,7 +316,15 @@ public sealed class Rigidbody : Component
         }
         if (body.MotionType != MotionType.Dynamic) return;
 
-        if (_useGravity && body.IsActive) body.Velocity += (gravity * dt).ToJ();
+        // Gravity and drag go straight into the body's data: the velocity setter would restart the count towards
+        // sleep, and nothing resting would ever fall asleep.
+        if (body.IsActive && (_useGravity || Drag > 0f || AngularDrag > 0f))
+        {
+            ref var data = ref body.Data;
+            if (_useGravity) data.Velocity += (gravity * dt).ToJ();
+            if (Drag > 0f) data.Velocity *= 1f / (1f + Drag * dt);
+            if (AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + AngularDrag * dt);
+        }
         if (HasPending)
         {
             float invMass = 1f / _mass;
@@ -333,10 +341,6 @@ public sealed class Rigidbody : Component
             if ((dv != Vector3.Zero || dw != Vector3.Zero) && !body.IsActive) body.SetActivationState(true);
             ClearPending();
         }
-
-        if (!body.IsActive) return;
-        if (Drag > 0f) body.Velocity *= 1f / (1f + Drag * dt);
-        if (AngularDrag > 0f) body.AngularVelocity *= 1f / (1f + AngularDrag * dt);
     }
 
     private Vector3 FreezeAxes(Vector3 w)

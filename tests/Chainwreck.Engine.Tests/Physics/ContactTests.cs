@@ -116,4 +116,35 @@ public sealed class ContactTests
         Assert.True(ghost.Transform.Position.Y < -1f);
         Assert.Equal(0.49f, solid.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void A_static_collider_moved_by_the_game_into_a_resting_trigger_body_still_enters_it()
+    {
+        // Resting bodies are only tested against moving ones: the car's own collider slid into a sleeping orb unseen.
+        var scene = new Scene.Scene();
+        PhysicsFixture.Ground(scene);
+        var orb = scene.CreateObject("Orb");
+        orb.Transform.Position = new Vector3(4.3f, 0.5f, 0.2f);
+        var orbBody = orb.AddComponent(new Rigidbody());
+        orb.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        orb.AddComponent(new SphereCollider { Radius = 0.6f, IsTrigger = true });
+        var orbSaw = orb.AddComponent<ContactRecorder>();
+        var car = scene.CreateObject("Car");
+        car.Transform.Position = new Vector3(0.3f, 0.5f, 0.2f);
+        car.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
+        var carSaw = car.AddComponent<ContactRecorder>();
+        scene.Seconds(4f);
+        Assert.True(orbBody.IsSleeping);
+        orbSaw.Triggers.Clear();
+
+        for (int i = 0; i < 60; i++)
+        {
+            car.Transform.Position += new Vector3(0.05f, 0, 0);
+            scene.Steps(1);
+        }
+
+        Assert.True(orbSaw.Triggers.Count == 1, string.Join(",", orbSaw.Triggers.Select(t => t.Name)));
+        Assert.Same(car.GetComponent<Collider>(), orbSaw.Triggers[0]);
+        Assert.Single(carSaw.Triggers);
+    }
 }

@@ -58,6 +58,28 @@ public sealed class JointTests
         Assert.True(Vector3.Distance(ball, driver.Position) < 3.2f);
     }
 
+    [Fact]
+    public void Jointed_bodies_pass_through_each_other_until_the_joint_goes()
+    {
+        var scene = new Scene.Scene();
+        var a = PhysicsFixture.Ball(scene, new Vector3(0, 5, 0), name: "A");
+        var b = PhysicsFixture.Ball(scene, new Vector3(1.2f, 5, 0), name: "B");
+        a.Body().UseGravity = b.Body().UseGravity = false;
+        var joint = b.AddComponent(new BallSocketJoint { Anchor = new Vector3(-0.6f, 0, 0), ConnectedBody = a.Body(), LinkInertiaScale = 1f });
+        scene.Steps(2);
+        // Folded about the joint point: the two balls now overlap and must not push each other.
+        b.Body().Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        b.Body().Position = new Vector3(0.6f, 5.6f, 0);
+        scene.Steps(20);
+        Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) < 0.9f);
+
+        Component.Destroy(joint);
+        scene.Steps(30);
+
+        // Free of the joint, the overlapping balls push each other apart.
+        Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) > 0.95f);
+    }
+
     /// <summary>A driven ball with five 1 kg links trailing behind it and a 10 kg ball at the end, each hung at the centre of the one before.</summary>
     internal static (Rigidbody Driver, List<BallSocketJoint> Joints) Flail(Scene.Scene scene, Vector3 at, GameObject? parent = null)
     {

@@ -85,4 +85,26 @@ public sealed class PoolingTests
         scene.Seconds(2f);
         Assert.True(ball.Transform.Position.X < 5f, $"ball went through the rock to {ball.Transform.Position.X}");
     }
+
+    [Fact]
+    public void A_scene_with_pooled_and_live_bodies_unloads_cleanly()
+    {
+        var colliderFirst = new Template("Pebble", root =>
+        {
+            root.AddComponent(new SphereCollider { Radius = 0.2f });
+            root.AddComponent(new Rigidbody());
+            root.CreateChild("Spike").AddComponent(new BoxCollider { Size = new Vector3(0.1f, 0.6f, 0.1f) });
+        });
+        var scene = new Scene.Scene();
+        PhysicsFixture.Ground(scene);
+        var idle = scene.Pools.Take(colliderFirst, new Vector3(0.3f, 1f, 0.2f), Quaternion.Identity);
+        var live = scene.Pools.Take(colliderFirst, new Vector3(3.3f, 1f, 0.2f), Quaternion.Identity);
+        scene.Seconds(0.5f);
+        Assert.Same(live.GetComponent<Rigidbody>(), live.Transform.GetChild(0).GameObject.GetComponent<Collider>()!.AttachedRigidbody);
+        scene.Pools.Return(idle);
+
+        scene.Unload();
+
+        Assert.True(scene.IsUnloaded);
+    }
 }
