@@ -52,7 +52,7 @@ public class PhysicsStepBench
     {
         var scene = new Scene("physics bench");
         var ground = scene.CreateObject("Ground");
-        ground.AddComponent(new MeshCollider { Mesh = Grid(300f, 50) });
+        ground.AddComponent(new MeshCollider { Mesh = MeshBuilder.PlaneGrid(300f, 300f, 50, 50, "ground") });
         int perRow = (int)MathF.Ceiling(MathF.Sqrt(cars));
         for (int i = 0; i < cars; i++)
         {
@@ -82,29 +82,6 @@ public class PhysicsStepBench
             joint.ConnectedBody = previous;
             previous = body;
         }
-    }
-
-    /// <summary>A flat grid of cells² quads: two triangles each, so 50 cells give 5,000 triangles.</summary>
-    private static Mesh Grid(float size, int cells)
-    {
-        var mesh = new Mesh("ground");
-        var positions = new Vector3[(cells + 1) * (cells + 1)];
-        float cell = size / cells;
-        for (int z = 0; z <= cells; z++)
-            for (int x = 0; x <= cells; x++)
-                positions[z * (cells + 1) + x] = new Vector3(-size / 2 + x * cell, 0, -size / 2 + z * cell);
-        mesh.Positions = positions;
-        var tris = new int[cells * cells * 6];
-        int t = 0;
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
-                tris[t++] = a; tris[t++] = c; tris[t++] = d;
-                tris[t++] = a; tris[t++] = d; tris[t++] = b;
-            }
-        mesh.AddSubMesh(tris, "ground");
-        return mesh;
     }
 
     /// <summary>Drives its sphere round a circle at 12 m/s, as a car steering all the time.</summary>
