@@ -1,0 +1,130 @@
+using System.Numerics;
+using Chainwreck.Engine.Scene;
+using Chainwreck.Game;
+using WeightedRandomization;
+
+namespace AIBase;
+
+/// <summary>
+/// Drives one AI car through the shared AI graph. The graph's records are the same for every car; everything that
+/// differs from car to car lives here: the current state and target, the arming flags of chance-gated transitions
+/// and one small data record per action or detection kind.
+/// </summary>
+public sealed class StateController : Component
+{
+    /// <summary>The state being run; none means the AI does not drive this car at all.</summary>
+    public State? CurrentState;
+
+    /// <summary>The graph's "stay where you are" marker. It is never run; a transition that yields it changes nothing.</summary>
+    public State? RemainState;
+
+    /// <summary>What the car is after: another car, something a search found, or an orb. May be idle in the pool.</summary>
+    public Transform? Target;
+
+    /// <summary>Arming flag of every chance-gated transition this car has met; entries are never removed.</summary>
+    public readonly Dictionary<Transition, bool> TransitionsWithChance = new();
+
+    /// <summary>The car's handle on the path-finding service; only the path-following actions use it.</summary>
+    public object? PathAgent;
+
+    // One data record per kind, not per record: two records of a kind in one state share it.
+    public readonly ActionSpinData ActionSpinData = new();
+    public readonly ActionChangeTargetData ActionChangeTargetData = new();
+    public readonly ActionPathfindingData ActionPathfindingData = new();
+    public readonly DetectSpinAngleData DecisionSpinData = new();
+    public readonly DetectTimedExitData DecisionTimedExitData = new();
+    public readonly DetectVelocitySmallerThanData DetectVelocitySmallerThan = new();
+    public readonly ActionRandomTargetData DetectRandomTargetData = new();
+    public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
+
+    private System.Action<FlailEnhancer?>? _onFlailEnhancerSpawned;
+    private bool _firstFrameDone;
+
+    /// <summary>The car this controller drives (the <see cref="Vehicle"/> on the same object).</summary>
+    public Vehicle Vehicle { get; private set; } = null!;
+
+    /// <summary>
+    /// Moves the car to <paramref name="transitionTo"/>: re-arms the gated transitions of the state being left, then
+    /// runs the entered state's Init steps and arms its gated transitions. Entering the current state again is no
+    /// different: its timers and choices start over. The remain marker (or no state at all) changes nothing.
+    /// </summary>
+    public void TransitionToState(State? transitionTo)
+    {
+        if (transitionTo is null || ReferenceEquals(transitionTo, RemainState)) return;
+        if (CurrentState is not null) TrackTransitionsWithChance(CurrentState);
+        CurrentState = transitionTo;
+        transitionTo.InitActions(this);
+        transitionTo.InitTransitions(this);
+        TrackTransitionsWithChance(transitionTo);
+    }
+
+    /// <summary>
+    /// Readies the car for a new life in <paramref name="resetState"/>. The state's Init steps are not run and its
+    /// flags are not armed: a car back from the pool carries on with the data of its previous life.
+    /// </summary>
+    public void ResetController(State? resetState)
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Target = null;
+        CurrentState = resetState;
+    }
+
+    /// <summary>Whether a gated transition may still roll; one this car has never met counts as armed.</summary>
+    internal bool IsArmed(Transition transition) =>
+        !TransitionsWithChance.TryGetValue(transition, out bool armed) || armed;
+
+    protected override void OnCreated()
+    {
+        Vehicle = GetComponent<Vehicle>()!;
+        // Without the shared marker every "stay where you are" would be entered as a state of its own.
+        if (RemainState is null) Log.Error($"AI car '{Name}' has no remain marker; its state machine cannot stay put.");
+    }
+
+    protected override void OnEnabled()
+    {
+        _onFlailEnhancerSpawned ??= OnFlailEnhancerSpawned;
+        EventManager.OnFlailEnhancerSpawned.Subscribe(_onFlailEnhancerSpawned);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onFlailEnhancerSpawned is not null) EventManager.OnFlailEnhancerSpawned.Unsubscribe(_onFlailEnhancerSpawned);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _firstFrameDone = true;
+        if (CurrentState is null) return;
+        CurrentState.InitState(this);
+        TrackTransitionsWithChance(CurrentState);
+    }
+
+    protected override void FrameTick()
+    {
+        var state = CurrentState;
+        // A car placed by another component's first frame is ticked once before its own first frame has run; its
+        // start state must be initialised before it is run.
+        if (state is null || !_firstFrameDone) return;
+        try
+        {
+            state.UpdateState(this);
+        }
+        catch (ZeroWeightException e)
+        {
+            // A misauthored weighted list ends this car's tick only; the next tick starts afresh.
+            Log.Error($"AI car '{Name}' in state '{state}': {e.Message}");
+        }
+    }
+
+    private void TrackTransitionsWithChance(State state)
+    {
+        var transitions = state.Transitions;
+        for (int i = 0; i < transitions.Length; i++)
+            if (transitions[i].IsGated) TransitionsWithChance[transitions[i]] = true;
+    }
+
+    // The newest orb replaces the remembered one, however far away each of them is.
+    private void OnFlailEnhancerSpawned(FlailEnhancer? flailEnhancer) =>
+        ActionTargetNearFlailEnhancer.TargetFlailEnhancer = flailEnhancer;
+}
