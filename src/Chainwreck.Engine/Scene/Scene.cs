@@ -243,6 +243,8 @@ public sealed partial class Scene
         Runtime.MainThread.Drain(Log);
         Runtime.Input.BeginFrame();
 
+        // A component enabled late in the last frame gets its first frame before its first physics tick too.
+        RunFirstFrames();
         RunFixedSteps(time);
 
         RunFirstFrames();
@@ -314,18 +316,22 @@ public sealed partial class Scene
 
     private void RunFirstFrames()
     {
-        if (_firstFrameQueue.Count == 0) return;
-        _firstFrameRunning.AddRange(_firstFrameQueue);
-        _firstFrameQueue.Clear();
-        for (int i = 0; i < _firstFrameRunning.Count; i++)
+        // Components enabled by another's first frame (a spawner placing cars) join this same pass, so none of
+        // them reaches a tick before its own first frame.
+        while (_firstFrameQueue.Count > 0)
         {
-            var c = _firstFrameRunning[i];
-            if (c.FirstFrameDone) continue;
-            if (!c.IsEnabledInScene) continue; // waits for its next enabling
-            c.FirstFrameDone = true;
-            c.InvokeFirstFrame();
+            _firstFrameRunning.AddRange(_firstFrameQueue);
+            _firstFrameQueue.Clear();
+            for (int i = 0; i < _firstFrameRunning.Count; i++)
+            {
+                var c = _firstFrameRunning[i];
+                if (c.FirstFrameDone) continue;
+                if (!c.IsEnabledInScene) continue; // waits for its next enabling
+                c.FirstFrameDone = true;
+                c.InvokeFirstFrame();
+            }
+            _firstFrameRunning.Clear();
         }
-        _firstFrameRunning.Clear();
     }
 
     // ---- component state changes (called by GameObject and Component) ------------------------------------------

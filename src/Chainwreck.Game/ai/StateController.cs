@@ -103,8 +103,7 @@ public sealed class StateController : Component
     protected override void FrameTick()
     {
         var state = CurrentState;
-        // A car placed by another component's first frame is ticked once before its own first frame has run; its
-        // start state must be initialised before it is run.
+        // The start state must have been initialised by the first frame before it is run.
         if (state is null || !_firstFrameDone) return;
         try
         {

@@ -191,7 +191,64 @@ public class LifecycleTests
         Assert.True(root.FindDescendant("body")!.CompareTag("VehicleModel"));
     }
 
+    [Fact]
+    public void A_component_enabled_by_another_first_frame_gets_its_own_before_any_tick()
+    {
+        // Cars placed by a spawner's first frame used to tick once before their own first frame had run.
+        var spawned = _scene.CreateObject("spawned");
+        var recorder = spawned.AddComponent(new HookRecorder { Journal = _journal, Label = "car" });
+        spawned.SetActive(false);
+        _scene.CreateObject("spawner").AddComponent(new Activator { Target = spawned });
+        Take();
+
+        Frame();
+        Assert.Equal(new[] { "car.enabled", "car.first", "car.tick" }, Take());
+        Assert.Equal(1, recorder.FrameTicks);
+    }
+
+    [Fact]
+    public void A_component_enabled_during_a_frame_has_its_first_frame_before_its_first_physics_tick()
+    {
+        var late = _scene.CreateObject("late");
+        var order = new List<string>();
+        var probe = late.AddComponent(new PhysicsProbe { Order = order });
+        late.SetActive(false);
+        _scene.CreateObject("switch").AddComponent(new Activator { Target = late, InFrameTick = true });
+
+        _scene.Advance(0.01f); // too short for a fixed step; the switch fires in its frame tick
+        _scene.Advance(0.02f);
+        Assert.Equal("first", order[0]);
+        Assert.Contains("physics", order);
+        Assert.True(probe.Enabled);
+    }
+
     private sealed class Idle : Component { }
+
+    private sealed class Activator : Component
+    {
+        public GameObject? Target { get; init; }
+
+        public bool InFrameTick { get; init; }
+
+        protected override void OnFirstFrame()
+        {
+            if (!InFrameTick) Target!.SetActive(true);
+        }
+
+        protected override void FrameTick()
+        {
+            if (InFrameTick) Target!.SetActive(true);
+        }
+    }
+
+    private sealed class PhysicsProbe : Component
+    {
+        public List<string> Order { get; init; } = new();
+
+        protected override void OnFirstFrame() => Order.Add("first");
+
+        protected override void PhysicsTick() => Order.Add("physics");
+    }
 
     private sealed class Killer : Component
     {

@@ -87,7 +87,6 @@ public sealed class SpawnerTests : IDisposable
         _f.Build(SpawnFixture.Points(2));
 
         _f.Scene.Advance(0.02f);
-        _f.Scene.Advance(0.02f);
 
         Assert.Equal(["init Start", "act Start"], trace);
     }
