@@ -29,6 +29,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Minimum = minimum;
         _maxBytes = maxBytes;
         _keep = Math.Max(1, keep);
+        // Information lines are buffered; whatever is left goes to disk however the game ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
     }
 
     public LogLevel Minimum { get; }
