@@ -33,6 +33,19 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_click_faster_than_a_frame_still_clicks()
+    {
+        // A press and release between two polls reached the UI as a press with no release, so the click was lost.
+        var (ui, _, clicks) = OneButton();
+        ui.Input.MovePointer(Inside);
+        ui.Input.PressPointer();
+        ui.Input.ReleasePointer();
+        ui.Step();
+        ui.Step();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
     public void Button_shows_hovered_then_pressed_states()
     {
         var (ui, button, _) = OneButton();
