@@ -58,6 +58,7 @@ public static class TestArenaScene
         YardPieces.Sun(scene);
         YardPieces.Ground(scene, DriveScene.GroundMesh());
         YardPieces.Walls(scene, HalfSize);
+        YardPieces.Meadow(scene);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
@@ -73,8 +74,9 @@ public static class TestArenaScene
         camera.Transform.Position = OverviewPosition;
         camera.Transform.LookAt(new Vector3(0f, 0f, -2f));
         camera.AddComponent(new Camera { FieldOfView = 55f });
-        // A little higher and farther back than in the yard, so the AI cars round the player's car are in view.
-        var chase = camera.AddComponent(new DriveCamera { Distance = 9f, Height = 8.5f });
+        // Higher and farther back than in the yard, looking down at about 50 degrees, so the AI cars round the
+        // player's car are in view even when it stands against a wall.
+        var chase = camera.AddComponent(new DriveCamera { Distance = 9f, Height = 11f });
 
         var hudText = BuildHud(scene);
         managers.AddComponent(new TestArenaDirector { Spawner = spawner, Camera = chase, AISpawnSettings = tuning.AISpawnSettings });

@@ -17,6 +17,7 @@ public static class YardPieces
     private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120));
     private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
     private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
+    private static readonly Material MeadowGrass = new("meadow", Color.FromBytes(128, 190, 106));
 
     /// <summary>The one directional light, low from the front left so cars cast their shadows behind them.</summary>
     public static GameObject Sun(Scene scene)
@@ -34,6 +35,18 @@ public static class YardPieces
         ground.AddComponent(new MeshCollider { Mesh = mesh });
         ground.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Grass, Dirt], CastShadows = false });
         return ground;
+    }
+
+    /// <summary>
+    /// Open meadow out to the horizon, a hand's breadth below the field: seen over the walls by a high camera, so the
+    /// yard does not float in the sky. Nothing drives on it, so it has no collider.
+    /// </summary>
+    public static GameObject Meadow(Scene scene, float size = 400f)
+    {
+        var meadow = scene.CreateObject("Meadow");
+        meadow.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        meadow.AddComponent(new MeshRenderer { Mesh = MeshBuilder.PlaneGrid(size, size, 8, 8, "meadow"), SharedMaterial = MeadowGrass, CastShadows = false });
+        return meadow;
     }
 
     /// <summary>Four walls standing just outside a square field reaching <paramref name="halfSize"/> from the middle.</summary>
