@@ -101,8 +101,11 @@ public class TestArenaTests
 
         Assert.Single(run.PlayerSpawns);
         var camera = Camera.Main(run.Scene)!.Transform;
+        var chase = camera.GameObject.GetComponent<DriveCamera>()!;
         var toCar = car.Transform.Position - camera.Position;
-        Assert.InRange(toCar.Length(), 5f, 16f);
+        // The camera eases after the car, so it trails a little farther than the distance it aims for.
+        float wanted = new Vector2(chase.Distance, chase.Height).Length();
+        Assert.InRange(toCar.Length(), wanted * 0.8f, wanted * 1.5f);
         Assert.True(Vector3.Dot(Vector3.Normalize(toCar), camera.Forward) > 0.95f, "the camera does not look at the player's car");
         Assert.True(car.sphere.Position.Y is > 0.35f and < 1f, $"the player's car is off the ground at {car.sphere.Position.Y:F2}");
         Assert.DoesNotContain("Enter: spawn your car", hud.Line.Value);
