@@ -14,11 +14,6 @@ public static class DriveScene
 {
     public const float HalfSize = 40f;
     private const float CellSize = 4f;
-    private const float WallHeight = 1.6f;
-
-    private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120));
-    private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
-    private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
     private static readonly Material Ramp = new("ramp", Color.FromBytes(120, 170, 230));
     private static readonly Material Stripe = new("stripe", Color.FromBytes(250, 250, 255));
     private static readonly Material Post = new("post", Color.FromBytes(255, 196, 64));
@@ -37,12 +32,9 @@ public static class DriveScene
     /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
     public static Vehicle Build(Scene scene, GameSettings settings)
     {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalRotation = Maths.Euler(50f, -35f, 0f);
-        sun.AddComponent<Light>();
-
-        BuildGround(scene);
-        BuildWalls(scene);
+        YardPieces.Sun(scene);
+        YardPieces.Ground(scene, GroundMesh());
+        YardPieces.Walls(scene, HalfSize);
         BuildRamp(scene, new Vector3(0f, 0f, 6f), 0f);
         BuildRamp(scene, new Vector3(-24f, 0f, 18f), -90f);
         foreach (var p in new[] { new Vector3(14f, 0f, -8f), new Vector3(20f, 0f, 0f), new Vector3(14f, 0f, 8f), new Vector3(-16f, 0f, -14f) })
@@ -116,23 +108,6 @@ public static class DriveScene
         return r > 0.78f && r < 1.05f;
     }
 
-    private static void BuildGround(Scene scene)
-    {
-        var mesh = GroundMesh();
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent(new MeshCollider { Mesh = mesh });
-        ground.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Grass, Dirt], CastShadows = false });
-    }
-
-    private static void BuildWalls(Scene scene)
-    {
-        float length = HalfSize * 2f + 1f;
-        Block(scene, "wallNorth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, HalfSize + 0.5f), Quaternion.Identity, Wall);
-        Block(scene, "wallSouth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, -HalfSize - 0.5f), Quaternion.Identity, Wall);
-        Block(scene, "wallEast", new Vector3(1f, WallHeight, length), new Vector3(HalfSize + 0.5f, WallHeight / 2f, 0f), Quaternion.Identity, Wall);
-        Block(scene, "wallWest", new Vector3(1f, WallHeight, length), new Vector3(-HalfSize - 0.5f, WallHeight / 2f, 0f), Quaternion.Identity, Wall);
-    }
-
     private static void BuildRamp(Scene scene, Vector3 foot, float yaw)
     {
         // A wedge whose slope rises from the ground at the foot to a square drop at the far end.
@@ -198,13 +173,5 @@ public static class DriveScene
         go.Transform.Position = foot + new Vector3(0f, 1f, 0f);
         go.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 2f, 0.8f) });
         go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Cylinder(0.45f, 2f, 20, "post"), SharedMaterial = Post });
-    }
-
-    private static void Block(Scene scene, string name, Vector3 size, Vector3 position, Quaternion rotation, Material material)
-    {
-        var go = scene.CreateObject(name);
-        go.Transform.SetPositionAndRotation(position, rotation);
-        go.AddComponent(new BoxCollider { Size = size });
-        go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.RoundedBox(size, 0.15f, 3, name), SharedMaterial = material });
     }
 }

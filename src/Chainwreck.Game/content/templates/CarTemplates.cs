@@ -1,4 +1,5 @@
 using System.Numerics;
+using AIBase;
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Physics;
@@ -9,8 +10,8 @@ namespace Chainwreck.Game;
 
 /// <summary>
 /// The player's car and the AI car. Each clone is a root (the pooled object, the car's <c>MainRoot</c>) holding the
-/// car object (tag "Vehicle": hull colliders, trigger volume, <see cref="Vehicle"/>, <see cref="Identity"/> and the
-/// model) and the sphere body that physics moves.
+/// car object (tag "Vehicle": hull colliders, trigger volume, <see cref="Vehicle"/>, <see cref="Identity"/>, on AI cars
+/// the <see cref="StateController"/>, and the model) and the sphere body that physics moves.
 /// </summary>
 /// <remarks>
 /// The ground ray starts at the car object's origin, inside the sphere. The sphere therefore sits on the layer that
@@ -118,6 +119,9 @@ public static class CarTemplates
         model.Smoothing!.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.
         car.AddComponent(vehicle);
+        // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
+        // marker; the spawner gives it its start state at each placement.
+        if (ai) car.AddComponent(new StateController { RemainState = AIGraphLoader.Shipped.RemainState });
     }
 
     // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,
