@@ -28,7 +28,7 @@ public sealed class ShippedGraphTests : IDisposable
     [Fact]
     public void AI_cars_driven_by_the_shipped_graph_roam_and_stay_near_the_middle()
     {
-        var graph = AIGraphLoader.LoadDefault();
+        var graph = AIGraphLoader.Shipped; // the graph the AI template's driver knows
         var floor = _scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
@@ -39,7 +39,8 @@ public sealed class ShippedGraphTests : IDisposable
             var root = CarTemplates.AI(settings).Build(_scene);
             root.Transform.Position = new Vector3(12f * i - 12f, CarModel.RideHeight + 0.02f, -15f);
             var car = root.GetComponentInChildren<Vehicle>()!;
-            var controller = car.GameObject.AddComponent(new StateController { RemainState = graph.RemainState });
+            // The AI template carries its driver already; give it the start state as the spawner would.
+            var controller = car.GetComponent<StateController>()!;
             controller.ResetController(graph.AIStartState);
             cars.Add(controller);
         }
