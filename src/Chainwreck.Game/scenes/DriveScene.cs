@@ -24,9 +24,13 @@ public static class DriveScene
     /// <summary>Builds the yard into <paramref name="scene"/> with the game's tuning and returns the player's car.</summary>
     public static Vehicle Build(Scene scene)
     {
-        // The player's name comes from the preferences, which must exist before the car does.
-        scene.CreateObject("Preferences").AddComponent<PlayerDataManager>();
-        return Build(scene, TuningLoader.Load<GameSettings>(GameInfo.ContentFolder));
+        // Names come from the preferences and the identity manager, which must exist before the cars do.
+        var tuning = ArenaTuning.Load(GameInfo.ContentFolder);
+        var managers = scene.CreateObject("Managers");
+        managers.AddComponent<PlayerDataManager>();
+        managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
+        Helper.Random = scene.Runtime.Random;
+        return Build(scene, tuning.GameSettings);
     }
 
     /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
