@@ -22,7 +22,8 @@ public static class Program
             output.WriteLine(catalog.Describe());
             return 0;
         }
-        string scene = options.Scene ?? (catalog.Contains("game") ? "game" : "demo");
+        // Without --scene the most complete playable scene starts: the game once it exists, the test arena until then.
+        string scene = options.Scene ?? new[] { "game", "arena", "demo" }.First(catalog.Contains);
         if (!catalog.Contains(scene))
         {
             errors.WriteLine($"unknown scene '{scene}'; the scenes are: {string.Join(", ", catalog.Names)}");
