@@ -102,6 +102,7 @@ internal sealed unsafe class InstancedDraw : IDisposable
         {
             Stats.DrawCalls++;
             Stats.Instances += count;
+            Stats.Triangles += indexCount / 3 * count;
         }
     }
 

@@ -22,7 +22,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _shader;
     private readonly LitShader _batchShader;
     private readonly InstancedDraw _instanced;
-    private readonly CpuBatcher _batcher = new();
+    private readonly List<CpuBatcher> _batchers = new();
+    private readonly WorldGeometryCache _geometry = new();
+    private readonly List<Prop> _props = new();
+    private readonly List<PropPart> _propParts = new();
+    private CpuBatcher _batcher = null!;
     private readonly List<Candidate> _candidates = new();
     private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
     private readonly GpuMeshCache _meshes = new();
@@ -81,9 +85,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         if (ordered.Count > 0) Prepare(world);
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
-        foreach (var camera in ordered)
+        for (int i = 0; i < ordered.Count; i++)
         {
-            DrawCamera(world, camera, width, height);
+            while (_batchers.Count <= i) _batchers.Add(new CpuBatcher());
+            // Each camera keeps its own buffers, so no camera overwrites geometry another has queued.
+            _batcher = _batchers[i];
+            DrawCamera(world, ordered[i], width, height);
         }
         Stats.Cameras = ordered.Count;
 
@@ -107,6 +114,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
+        _geometry.EndFrame();
         FrameCount++;
     }
 
@@ -139,10 +147,14 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
         var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, w / (float)h, camera.NearClipPlane, camera.FarClipPlane);
         Collect(camera, frustum);
+        // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
+        float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
+        BatchProps(camera, frustum, position, pixelsPerUnit);
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
         Raylib.EndMode3D();
+        GlFlush.Now();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
     }
@@ -168,13 +180,24 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>A surface left for the per-camera pass: see-through, or too big to merge.</summary>
     private readonly record struct Candidate(DrawItem Item, Vector3 Centre, float Radius, int Layer, bool SeeThrough);
 
+    /// <summary>A small solid prop that the cameras merge into their batches: where it is and how big.</summary>
+    private readonly record struct Prop(MeshRenderer Renderer, Chainwreck.Engine.Rendering.Mesh Mesh, Matrix4x4 Model,
+        Vector3 Centre, float Radius, float Scale, int Layer, int FirstPart, int PartCount);
+
+    /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
+    private readonly record struct PropPart(int SubMesh, CpuBatcher.BatchKey Key, EngineColor Color);
+
+    /// <summary>Facets may stray this far (in pixels) from the true shape before a finer mesh is drawn.</summary>
+    private const float DetailPixels = 1f;
+
     /// <summary>
     /// Once a frame: merges the small solid meshes into world-space batches, lays the ground shadows and keeps the
     /// rest (see-through surfaces, big meshes) for each camera to cull and sort.
     /// </summary>
     private void Prepare(RenderWorld world)
     {
-        _batcher.Begin();
+        _props.Clear();
+        _propParts.Clear();
         _candidates.Clear();
         _shadows.Clear();
         var sun = world.Sun;
@@ -209,6 +232,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             Stats.Renderers++;
             bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices;
             GpuMesh? gpu = null;
+            int firstPart = _propParts.Count;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s) ?? FallbackMaterial;
@@ -218,7 +242,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {
-                    _batcher.Add(new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), mesh, mesh.GetTriangles(s), model, color);
+                    _propParts.Add(new PropPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), color));
                     continue;
                 }
                 gpu ??= _meshes.Get(mesh);
@@ -236,8 +260,46 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                     _candidates.Add(new Candidate(item, centre, radius, layer, seeThrough));
                 }
             }
+            if (_propParts.Count > firstPart)
+            {
+                var scale = Vector3.Abs(r.Transform.LossyScale);
+                _props.Add(new Prop(r, mesh, model, centre, radius, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), layer,
+                    firstPart, _propParts.Count - firstPart));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Merges the solid props this camera sees into its batches, each at the coarsest detail that still looks the
+    /// same at its size on this camera's screen.
+    /// </summary>
+    private void BatchProps(EngineCamera camera, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
+    {
+        _batcher.Begin();
+        foreach (var prop in _props)
+        {
+            if ((camera.CullingMask & (1 << prop.Layer)) == 0 || !frustum.Sees(prop.Centre, prop.Radius)) continue;
+            float distance = MathF.Max(Vector3.Distance(prop.Centre, eye) - prop.Radius, camera.NearClipPlane);
+            var mesh = Detail(prop.Mesh, prop.Scale * pixelsPerUnit / distance);
+            for (int p = prop.FirstPart; p < prop.FirstPart + prop.PartCount; p++)
+            {
+                var part = _propParts[p];
+                _batcher.Add(part.Key, _geometry.Get(prop.Renderer, mesh, part.SubMesh, prop.Model, part.Color), eye);
+            }
         }
         _batcher.Upload();
+    }
+
+    /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a fraction of a pixel at this scale.</summary>
+    private static Chainwreck.Engine.Rendering.Mesh Detail(Chainwreck.Engine.Rendering.Mesh mesh, float pixelsPerMeshUnit)
+    {
+        var lods = mesh.Lods;
+        for (int i = lods.Count - 1; i >= 0; i--)
+        {
+            var lod = lods[i];
+            if (lod.SubMeshCount == mesh.SubMeshCount && lod.ShapeError * pixelsPerMeshUnit <= DetailPixels) return lod;
+        }
+        return mesh;
     }
 
     private void Collect(EngineCamera camera, in ViewFrustum frustum)
@@ -311,6 +373,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.EnableShader(_shader.Shader.Id);
         _instanced.Draw(_opaque, opaqueStart);
         Rlgl.EnableColorBlend();
+        GlFlush.Now();
 
         Rlgl.DisableDepthMask();
         _instanced.Draw(_shadows, shadowStart);
@@ -356,6 +419,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
                 Rlgl.DisableVertexArray();
                 Stats.DrawCalls++;
+                Stats.Triangles += chunk.IndexCount / 3;
             }
         }
         Rlgl.DisableShader();
@@ -374,7 +438,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     public void Dispose()
     {
         _instanced.Dispose();
-        _batcher.Dispose();
+        foreach (var b in _batchers) b.Dispose();
         _batchShader.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
