@@ -21,6 +21,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     private readonly LitShader _shader;
     private readonly LitShader _batchShader;
+    private readonly LitShader _plainBatchShader;
     private readonly InstancedDraw _instanced;
     private readonly List<CpuBatcher> _batchers = new();
     private readonly WorldGeometryCache _geometry = new();
@@ -43,6 +44,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     {
         _shader = new LitShader(instanced: true);
         _batchShader = new LitShader(instanced: false);
+        _plainBatchShader = new LitShader(instanced: false, textured: false);
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         _softDisc = Raylib.LoadTextureFromImage(disc);
@@ -397,17 +399,30 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     private void DrawBatches(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
-        var shader = _batchShader;
-        Rlgl.EnableShader(shader.Shader.Id);
-        Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-        var sun = world.Sun;
-        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
-        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
-        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        SetLighting(shader, dir, light, ambient, cameraPosition);
+        // Plain-coloured props (nearly all of them) first, with the shader that reads no texture.
+        uint plain = Rlgl.GetTextureIdDefault();
+        DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, key => key.Texture == plain);
+        DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, key => key.Texture != plain);
+    }
+
+    private void DrawBatches(LitShader shader, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
+        Vector3 cameraPosition, Func<CpuBatcher.BatchKey, bool> which)
+    {
+        bool started = false;
         foreach (var (key, chunks) in _batcher.Batches)
         {
-            if ((camera.CullingMask & (1 << key.Layer)) == 0) continue;
+            if ((camera.CullingMask & (1 << key.Layer)) == 0 || !which(key) || chunks.All(c => c.IndexCount == 0)) continue;
+            if (!started)
+            {
+                started = true;
+                Rlgl.EnableShader(shader.Shader.Id);
+                Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+                var sun = world.Sun;
+                var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+                var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
+                var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
+                SetLighting(shader, dir, light, ambient, cameraPosition);
+            }
             shader.SetVector(shader.Emission, key.Emission);
             shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
             Rlgl.ActiveTextureSlot(0);
@@ -422,7 +437,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 Stats.Triangles += chunk.IndexCount / 3;
             }
         }
-        Rlgl.DisableShader();
+        if (started) Rlgl.DisableShader();
     }
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
@@ -440,6 +455,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _instanced.Dispose();
         foreach (var b in _batchers) b.Dispose();
         _batchShader.Dispose();
+        _plainBatchShader.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
