@@ -34,6 +34,7 @@ internal sealed class WorldGeometryCache
         public int MeshVersion = -1;
         public Vector3[]? Positions;
         public Vector3[]? Normals;
+        public Vector2[]? Uvs;
         public EngineColor[]? Colors;
         public Matrix4x4 Model;
         public uint Color;
@@ -50,7 +51,7 @@ internal sealed class WorldGeometryCache
         part.LastUsedFrame = _frame;
         uint packed = Pack(color);
         bool meshChanged = part.MeshVersion != mesh.Version || part.Positions != mesh.Positions ||
-                           part.Normals != mesh.Normals || part.Colors != mesh.Colors;
+                           part.Normals != mesh.Normals || part.Uvs != mesh.Uvs || part.Colors != mesh.Colors;
         if (meshChanged) Index(part, mesh, subMesh);
         else if (part.Model == model && part.Color == packed) return part;
         part.Model = model;
@@ -97,6 +98,7 @@ internal sealed class WorldGeometryCache
         part.MeshVersion = mesh.Version;
         part.Positions = mesh.Positions;
         part.Normals = mesh.Normals;
+        part.Uvs = mesh.Uvs;
         part.Colors = mesh.Colors;
     }
 

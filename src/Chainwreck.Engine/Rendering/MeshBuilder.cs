@@ -64,7 +64,7 @@ public static class MeshBuilder
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16, string name = "sphere")
     {
         var mesh = SphereAt(radius, segments, rings, name);
-        mesh.SetLods(Coarser(segments, 6, rings, 4).Select(l => SphereAt(radius, l.A, l.B, name)).ToArray());
+        mesh.SetLods(Coarser(segments, 5, rings, 3).Select(l => SphereAt(radius, l.A, l.B, name)).ToArray());
         return mesh;
     }
 
@@ -91,7 +91,7 @@ public static class MeshBuilder
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24, string name = "cylinder")
     {
         var mesh = CylinderAt(radius, height, segments, name);
-        mesh.SetLods(Coarser(segments, 6, 0, 0).Select(l => CylinderAt(radius, height, l.A, name)).ToArray());
+        mesh.SetLods(Coarser(segments, 5, 0, 0).Select(l => CylinderAt(radius, height, l.A, name)).ToArray());
         return mesh;
     }
 
@@ -122,7 +122,7 @@ public static class MeshBuilder
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 8, string name = "capsule")
     {
         var mesh = CapsuleAt(radius, height, segments, capRings, name);
-        mesh.SetLods(Coarser(segments, 6, capRings, 2).Select(l => CapsuleAt(radius, height, l.A, l.B, name)).ToArray());
+        mesh.SetLods(Coarser(segments, 5, capRings, 2).Select(l => CapsuleAt(radius, height, l.A, l.B, name)).ToArray());
         return mesh;
     }
 
@@ -156,7 +156,7 @@ public static class MeshBuilder
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24, string name = "cone")
     {
         var mesh = ConeAt(radius, height, segments, name);
-        mesh.SetLods(Coarser(segments, 6, 0, 0).Select(l => ConeAt(radius, height, l.A, name)).ToArray());
+        mesh.SetLods(Coarser(segments, 5, 0, 0).Select(l => ConeAt(radius, height, l.A, name)).ToArray());
         return mesh;
     }
 
