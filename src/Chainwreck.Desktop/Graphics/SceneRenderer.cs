@@ -23,10 +23,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _batchShader;
     private readonly LitShader _plainBatchShader;
     private readonly InstancedDraw _instanced;
-    private readonly List<CpuBatcher> _batchers = new();
-    private readonly WorldGeometryCache _geometry = new();
-    private readonly List<Prop> _props = new();
-    private readonly List<PropPart> _propParts = new();
+    private readonly PropBatches _props = new();
     private CpuBatcher _batcher = null!;
     private readonly List<Candidate> _candidates = new();
     private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
@@ -89,9 +86,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Timings.Prepare += t1 - t0;
         for (int i = 0; i < ordered.Count; i++)
         {
-            while (_batchers.Count <= i) _batchers.Add(new CpuBatcher());
-            // Each camera keeps its own buffers, so no camera overwrites geometry another has queued.
-            _batcher = _batchers[i];
+            _batcher = _props.ForCamera(i);
             DrawCamera(world, ordered[i], width, height);
         }
         Stats.Cameras = ordered.Count;
@@ -116,7 +111,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
-        _geometry.EndFrame();
+        _props.EndFrame();
         FrameCount++;
     }
 
@@ -151,7 +146,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Collect(camera, frustum);
         // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
         float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
-        BatchProps(camera, frustum, position, pixelsPerUnit);
+        _props.Batch(_batcher, camera, frustum, position, pixelsPerUnit);
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
@@ -182,24 +177,13 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>A surface left for the per-camera pass: see-through, or too big to merge.</summary>
     private readonly record struct Candidate(DrawItem Item, Vector3 Centre, float Radius, int Layer, bool SeeThrough);
 
-    /// <summary>A small solid prop that the cameras merge into their batches: where it is and how big.</summary>
-    private readonly record struct Prop(MeshRenderer Renderer, Chainwreck.Engine.Rendering.Mesh Mesh, Matrix4x4 Model,
-        Vector3 Centre, float Radius, float Scale, int Layer, int FirstPart, int PartCount);
-
-    /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
-    private readonly record struct PropPart(int SubMesh, CpuBatcher.BatchKey Key, EngineColor Color);
-
-    /// <summary>Facets may stray this far (in pixels) from the true shape before a finer mesh is drawn.</summary>
-    private const float DetailPixels = 1f;
-
     /// <summary>
-    /// Once a frame: merges the small solid meshes into world-space batches, lays the ground shadows and keeps the
+    /// Once a frame: lists the small solid props for the cameras to merge, lays the ground shadows and keeps the
     /// rest (see-through surfaces, big meshes) for each camera to cull and sort.
     /// </summary>
     private void Prepare(RenderWorld world)
     {
         _props.Clear();
-        _propParts.Clear();
         _candidates.Clear();
         _shadows.Clear();
         var sun = world.Sun;
@@ -234,7 +218,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             Stats.Renderers++;
             bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices;
             GpuMesh? gpu = null;
-            int firstPart = _propParts.Count;
+            _props.BeginProp();
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s) ?? FallbackMaterial;
@@ -244,7 +228,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {
-                    _propParts.Add(new PropPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), color));
+                    _props.AddPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), color);
                     continue;
                 }
                 gpu ??= _meshes.Get(mesh);
@@ -262,46 +246,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                     _candidates.Add(new Candidate(item, centre, radius, layer, seeThrough));
                 }
             }
-            if (_propParts.Count > firstPart)
-            {
-                var scale = Vector3.Abs(r.Transform.LossyScale);
-                _props.Add(new Prop(r, mesh, model, centre, radius, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), layer,
-                    firstPart, _propParts.Count - firstPart));
-            }
+            _props.EndProp(r, mesh, model, centre, radius, layer);
         }
-    }
-
-    /// <summary>
-    /// Merges the solid props this camera sees into its batches, each at the coarsest detail that still looks the
-    /// same at its size on this camera's screen.
-    /// </summary>
-    private void BatchProps(EngineCamera camera, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
-    {
-        _batcher.Begin();
-        foreach (var prop in _props)
-        {
-            if ((camera.CullingMask & (1 << prop.Layer)) == 0 || !frustum.Sees(prop.Centre, prop.Radius)) continue;
-            float distance = MathF.Max(Vector3.Distance(prop.Centre, eye) - prop.Radius, camera.NearClipPlane);
-            var mesh = Detail(prop.Mesh, prop.Scale * pixelsPerUnit / distance);
-            for (int p = prop.FirstPart; p < prop.FirstPart + prop.PartCount; p++)
-            {
-                var part = _propParts[p];
-                _batcher.Add(part.Key, _geometry.Get(prop.Renderer, mesh, part.SubMesh, prop.Model, part.Color), eye);
-            }
-        }
-        _batcher.Upload();
-    }
-
-    /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a fraction of a pixel at this scale.</summary>
-    private static Chainwreck.Engine.Rendering.Mesh Detail(Chainwreck.Engine.Rendering.Mesh mesh, float pixelsPerMeshUnit)
-    {
-        var lods = mesh.Lods;
-        for (int i = lods.Count - 1; i >= 0; i--)
-        {
-            var lod = lods[i];
-            if (lod.SubMeshCount == mesh.SubMeshCount && lod.ShapeError * pixelsPerMeshUnit <= DetailPixels) return lod;
-        }
-        return mesh;
     }
 
     private void Collect(EngineCamera camera, in ViewFrustum frustum)
@@ -359,11 +305,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-        var sun = world.Sun;
-        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
-        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
-        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        SetLighting(_shader, dir, light, ambient, cameraPosition);
+        SetLighting(_shader, world, cameraPosition);
 
         // The view flips handedness, so the game's front faces reach GL wound clockwise.
         Rlgl.EnableBackfaceCulling();
@@ -388,8 +330,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DisableTexture();
     }
 
-    private static void SetLighting(LitShader shader, Vector3 dir, EngineColor light, EngineColor ambient, Vector3 cameraPosition)
+    private static void SetLighting(LitShader shader, RenderWorld world, Vector3 cameraPosition)
     {
+        var sun = world.Sun;
+        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
+        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
         shader.SetVector(shader.LightDir, dir);
         shader.SetVector(shader.LightColor, new Vector3(light.R, light.G, light.B));
         shader.SetVector(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
@@ -417,11 +363,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 started = true;
                 Rlgl.EnableShader(shader.Shader.Id);
                 Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-                var sun = world.Sun;
-                var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
-                var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
-                var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-                SetLighting(shader, dir, light, ambient, cameraPosition);
+                SetLighting(shader, world, cameraPosition);
             }
             shader.SetVector(shader.Emission, key.Emission);
             shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
@@ -453,7 +395,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     public void Dispose()
     {
         _instanced.Dispose();
-        foreach (var b in _batchers) b.Dispose();
+        _props.Dispose();
         _batchShader.Dispose();
         _plainBatchShader.Dispose();
         _meshes.Dispose();
