@@ -96,13 +96,29 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string ShadelessFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(base.rgb + emission, base.a);
+        }
+        """;
+
     /// <param name="instanced">Per-instance model matrices (true) or geometry already in world space (false).</param>
     /// <param name="textured">
     /// Whether surfaces carry a texture; plain-coloured ones skip the texture read and the texture coordinates.
     /// </param>
-    public LitShader(bool instanced, bool textured = true)
+    /// <param name="shadeless">Colour times texture plus glow and nothing else: for ground shadows, which ignore the sun.</param>
+    public LitShader(bool instanced, bool textured = true, bool shadeless = false)
     {
-        string fragment = textured ? FragmentSource : FragmentSource.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
+        string fragment = shadeless ? ShadelessFragmentSource
+            : textured ? FragmentSource : FragmentSource.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
         Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _shader;
     private readonly LitShader _batchShader;
     private readonly LitShader _plainBatchShader;
+    private readonly LitShader _shadowShader;
     private readonly InstancedDraw _instanced;
     private readonly PropBatches _props = new();
     private CpuBatcher _batcher = null!;
@@ -42,6 +43,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _shader = new LitShader(instanced: true);
         _batchShader = new LitShader(instanced: false);
         _plainBatchShader = new LitShader(instanced: false, textured: false);
+        _shadowShader = new LitShader(instanced: true, shadeless: true);
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         _softDisc = Raylib.LoadTextureFromImage(disc);
@@ -320,7 +322,15 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         GlFlush.Now();
 
         Rlgl.DisableDepthMask();
-        _instanced.Draw(_shadows, shadowStart);
+        if (_shadows.Count > 0)
+        {
+            // Hundreds of soft blobs, blended: the sun plays no part in them, so they skip the lighting per pixel.
+            Rlgl.EnableShader(_shadowShader.Shader.Id);
+            Rlgl.SetUniformMatrix(_shadowShader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+            Raylib.SetShaderValue(_shadowShader.Shader, _shadowShader.Texture0, 0, ShaderUniformDataType.Int);
+            _instanced.Draw(_shadows, shadowStart, _shadowShader);
+            Rlgl.EnableShader(_shader.Shader.Id);
+        }
         _instanced.Draw(_seeThrough, seeThroughStart);
         Rlgl.EnableDepthMask();
 
@@ -398,6 +408,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _props.Dispose();
         _batchShader.Dispose();
         _plainBatchShader.Dispose();
+        _shadowShader.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
