@@ -212,6 +212,15 @@ public sealed class DesktopApp
             stats["height"] = Raylib.GetRenderHeight();
             stats["vsync"] = _options.VSync;
             stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
+            stats["lastFrame"] = new Dictionary<string, int>
+            {
+                ["cameras"] = renderer.Stats.Cameras,
+                ["renderers"] = renderer.Stats.Renderers,
+                ["drawCalls"] = renderer.Stats.DrawCalls,
+                ["triangles"] = renderer.Stats.Triangles,
+                ["shadows"] = renderer.Stats.Shadows,
+                ["particles"] = renderer.Stats.Particles,
+            };
         }
         try
         {

@@ -1,14 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using EngineColor = Chainwreck.Engine.Mathematics.Color;
 
 namespace Chainwreck.Desktop.Graphics;
 
 /// <summary>
-/// Small solid meshes merged into a few big vertex buffers each frame, already in world space. The software
+/// Small solid meshes merged into a few big vertex buffers for each camera, already in world space. The software
 /// rasteriser the game meets on machines without a GPU pays dearly per draw and per instance but little per vertex
-/// of a long buffer, so hundreds of props cost a handful of draw calls, shared by every camera.
+/// of a long buffer, so hundreds of props cost a handful of draw calls.
 /// </summary>
 internal sealed unsafe class CpuBatcher : IDisposable
 {
@@ -35,7 +34,7 @@ internal sealed unsafe class CpuBatcher : IDisposable
 
     public IEnumerable<(BatchKey Key, List<Chunk> Chunks)> Batches => _batches.Select(p => (p.Key, p.Value));
 
-    /// <summary>Starts a frame: every batch empties (its buffers are kept for reuse).</summary>
+    /// <summary>Starts a camera's pass: every batch empties (its buffers are kept for reuse).</summary>
     public void Begin()
     {
         foreach (var list in _batches.Values)
@@ -49,43 +48,29 @@ internal sealed unsafe class CpuBatcher : IDisposable
         }
     }
 
-    /// <summary>Adds one sub-mesh, moved by <paramref name="model"/> and tinted <paramref name="color"/>.</summary>
-    public void Add(BatchKey key, Chainwreck.Engine.Rendering.Mesh mesh, IReadOnlyList<int> triangles, Matrix4x4 model, EngineColor color)
+    /// <summary>
+    /// Adds one prop's sub-mesh already in world space, leaving out the triangles that face away from
+    /// <paramref name="eye"/>: the rasteriser would only throw them away after paying to transform them.
+    /// </summary>
+    public void Add(BatchKey key, WorldGeometryCache.Part part, Vector3 eye)
     {
         if (!_batches.TryGetValue(key, out var list))
         {
             list = new List<Chunk>();
             _batches[key] = list;
         }
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
-        bool tinted = colors.Length == positions.Length;
-        uint flat = Pack(color);
-        Matrix4x4.Invert(model, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-
         var chunk = list.Count > 0 ? list[^1] : null;
-        if (chunk is null || chunk.VertexCount + positions.Length > MaxChunkVertices)
+        if (chunk is null || chunk.VertexCount + part.Vertices.Length > MaxChunkVertices)
         {
             chunk = TakeChunk();
             list.Add(chunk);
         }
         int baseVertex = chunk.VertexCount;
-        var verts = chunk.Reserve(positions.Length);
-        for (int i = 0; i < positions.Length; i++)
-        {
-            ref var v = ref verts[i];
-            v.Position = Vector3.Transform(positions[i], model);
-            v.Normal = Vector3.TransformNormal(i < normals.Length ? normals[i] : Vector3.UnitY, normalMatrix);
-            v.Uv = i < uvs.Length ? uvs[i] : default;
-            v.Color = tinted ? Pack(colors[i] * color) : flat;
-        }
-        chunk.AddIndices(triangles, baseVertex);
+        part.Vertices.AsSpan().CopyTo(chunk.Reserve(part.Vertices.Length));
+        chunk.AddFacing(part, baseVertex, eye);
     }
 
-    /// <summary>Sends every filled chunk to the card (once a frame, before the cameras draw).</summary>
+    /// <summary>Sends every filled chunk to the card (once a pass, before it draws).</summary>
     public void Upload()
     {
         foreach (var list in _batches.Values)
@@ -98,12 +83,6 @@ internal sealed unsafe class CpuBatcher : IDisposable
         var c = _pool[^1];
         _pool.RemoveAt(_pool.Count - 1);
         return c;
-    }
-
-    private static uint Pack(EngineColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return (uint)(r | g << 8 | b << 16 | a << 24);
     }
 
     public void Dispose()
@@ -142,11 +121,24 @@ internal sealed unsafe class CpuBatcher : IDisposable
             return span;
         }
 
-        public void AddIndices(IReadOnlyList<int> triangles, int baseVertex)
+        public void AddFacing(WorldGeometryCache.Part part, int baseVertex, Vector3 eye)
         {
-            if (IndexCount + triangles.Count > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, IndexCount + triangles.Count));
-            for (int i = 0; i < triangles.Count; i++) _indices[IndexCount + i] = (ushort)(triangles[i] + baseVertex);
-            IndexCount += triangles.Count;
+            var triangles = part.Indices;
+            var faces = part.Faces;
+            if (IndexCount + triangles.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, IndexCount + triangles.Length));
+            var target = _indices.AsSpan(IndexCount, triangles.Length);
+            var eye4 = new Vector4(eye, -1f);
+            int n = 0;
+            for (int t = 0; t < faces.Length; t++)
+            {
+                // Seen from behind (the normal's dot with the eye below its dot with the face): never drawn.
+                if (Vector4.Dot(faces[t], eye4) < 0f) continue;
+                int i = t * 3;
+                target[n++] = (ushort)(triangles[i] + baseVertex);
+                target[n++] = (ushort)(triangles[i + 1] + baseVertex);
+                target[n++] = (ushort)(triangles[i + 2] + baseVertex);
+            }
+            IndexCount += n;
         }
 
         public void Upload()

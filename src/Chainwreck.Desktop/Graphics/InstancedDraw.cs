@@ -50,9 +50,13 @@ internal sealed unsafe class InstancedDraw : IDisposable
         fixed (Matrix4x4* p = _staging) Rlgl.UpdateVertexBuffer(_vbo, p, _staged * MatrixBytes, 0);
     }
 
-    /// <summary>Draws <paramref name="items"/>, whose instances were staged from <paramref name="firstInstance"/>.</summary>
-    public void Draw(List<DrawItem> items, int firstInstance)
+    /// <summary>
+    /// Draws <paramref name="items"/>, whose instances were staged from <paramref name="firstInstance"/>, with the
+    /// shader given (already enabled) or the lit one.
+    /// </summary>
+    public void Draw(List<DrawItem> items, int firstInstance, LitShader? with = null)
     {
+        var shader = with ?? _shader;
         var span = CollectionsMarshal.AsSpan(items);
         int i = 0;
         Vector3 emission = new(-1f);
@@ -66,13 +70,13 @@ internal sealed unsafe class InstancedDraw : IDisposable
             if (item.Emission != emission)
             {
                 emission = item.Emission;
-                _shader.SetVector(_shader.Emission, emission);
+                shader.SetVector(shader.Emission, emission);
             }
             float u = item.Unlit ? 1f : 0f;
             if (u != unlit)
             {
                 unlit = u;
-                _shader.SetFloat(_shader.Unlit, unlit);
+                shader.SetFloat(shader.Unlit, unlit);
             }
             if (item.Texture != texture)
             {
@@ -80,16 +84,16 @@ internal sealed unsafe class InstancedDraw : IDisposable
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(texture);
             }
-            DrawRun(item.Vao, item.IndexCount, firstInstance + i, run);
+            DrawRun(shader, item.Vao, item.IndexCount, firstInstance + i, run);
             i += run;
         }
     }
 
-    private void DrawRun(uint vao, int indexCount, int first, int count)
+    private void DrawRun(LitShader shader, uint vao, int indexCount, int first, int count)
     {
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(_vbo);
-        uint loc = (uint)_shader.InstanceTransform;
+        uint loc = (uint)shader.InstanceTransform;
         for (uint k = 0; k < 4; k++)
         {
             Rlgl.EnableVertexAttribute(loc + k);
@@ -102,6 +106,7 @@ internal sealed unsafe class InstancedDraw : IDisposable
         {
             Stats.DrawCalls++;
             Stats.Instances += count;
+            Stats.Triangles += indexCount / 3 * count;
         }
     }
 

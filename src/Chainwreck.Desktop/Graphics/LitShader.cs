@@ -82,17 +82,44 @@ internal sealed class LitShader : IDisposable
             float diff = max(dot(n, l) * 0.8 + 0.2, 0.0);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.3 * step(0.0, dot(n, l));
+            // The highlight's power of 40 by squaring (x^32 * x^8): the same curve as pow, far cheaper per pixel
+            // on a software rasteriser.
+            float s1 = max(dot(n, h), 0.0);
+            float s2 = s1 * s1;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float s32 = s16 * s16;
+            float spec = s32 * s8 * 0.3 * step(0.0, dot(n, l));
             vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * spec;
             finalColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
         }
         """;
 
+    private const string ShadelessFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(base.rgb + emission, base.a);
+        }
+        """;
+
     /// <param name="instanced">Per-instance model matrices (true) or geometry already in world space (false).</param>
-    public LitShader(bool instanced)
+    /// <param name="textured">
+    /// Whether surfaces carry a texture; plain-coloured ones skip the texture read and the texture coordinates.
+    /// </param>
+    /// <param name="shadeless">Colour times texture plus glow and nothing else: for ground shadows, which ignore the sun.</param>
+    public LitShader(bool instanced, bool textured = true, bool shadeless = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource,
-            FragmentSource);
+        string fragment = shadeless ? ShadelessFragmentSource
+            : textured ? FragmentSource : FragmentSource.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
+        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");

@@ -15,8 +15,11 @@ public sealed class RenderStats
 
     public int Shadows { get; internal set; }
 
+    /// <summary>Triangles sent to the rasteriser, summed over the cameras.</summary>
+    public int Triangles { get; internal set; }
+
     internal void Reset()
     {
-        Cameras = Renderers = DrawCalls = Instances = Particles = Shadows = 0;
+        Cameras = Renderers = DrawCalls = Instances = Particles = Shadows = Triangles = 0;
     }
 }

@@ -21,8 +21,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     private readonly LitShader _shader;
     private readonly LitShader _batchShader;
+    private readonly LitShader _plainBatchShader;
+    private readonly LitShader _shadowShader;
     private readonly InstancedDraw _instanced;
-    private readonly CpuBatcher _batcher = new();
+    private readonly PropBatches _props = new();
+    private CpuBatcher _batcher = null!;
     private readonly List<Candidate> _candidates = new();
     private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
     private readonly GpuMeshCache _meshes = new();
@@ -39,6 +42,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     {
         _shader = new LitShader(instanced: true);
         _batchShader = new LitShader(instanced: false);
+        _plainBatchShader = new LitShader(instanced: false, textured: false);
+        _shadowShader = new LitShader(instanced: true, shadeless: true);
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         _softDisc = Raylib.LoadTextureFromImage(disc);
@@ -81,9 +86,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         if (ordered.Count > 0) Prepare(world);
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
-        foreach (var camera in ordered)
+        for (int i = 0; i < ordered.Count; i++)
         {
-            DrawCamera(world, camera, width, height);
+            _batcher = _props.ForCamera(i);
+            DrawCamera(world, ordered[i], width, height);
         }
         Stats.Cameras = ordered.Count;
 
@@ -107,6 +113,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
+        _props.EndFrame();
         FrameCount++;
     }
 
@@ -139,10 +146,14 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
         var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, w / (float)h, camera.NearClipPlane, camera.FarClipPlane);
         Collect(camera, frustum);
+        // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
+        float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
+        _props.Batch(_batcher, camera, frustum, position, pixelsPerUnit);
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
         Raylib.EndMode3D();
+        GlFlush.Now();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
     }
@@ -169,12 +180,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly record struct Candidate(DrawItem Item, Vector3 Centre, float Radius, int Layer, bool SeeThrough);
 
     /// <summary>
-    /// Once a frame: merges the small solid meshes into world-space batches, lays the ground shadows and keeps the
+    /// Once a frame: lists the small solid props for the cameras to merge, lays the ground shadows and keeps the
     /// rest (see-through surfaces, big meshes) for each camera to cull and sort.
     /// </summary>
     private void Prepare(RenderWorld world)
     {
-        _batcher.Begin();
+        _props.Clear();
         _candidates.Clear();
         _shadows.Clear();
         var sun = world.Sun;
@@ -209,6 +220,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             Stats.Renderers++;
             bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices;
             GpuMesh? gpu = null;
+            _props.BeginProp();
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s) ?? FallbackMaterial;
@@ -218,7 +230,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {
-                    _batcher.Add(new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), mesh, mesh.GetTriangles(s), model, color);
+                    _props.AddPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), color);
                     continue;
                 }
                 gpu ??= _meshes.Get(mesh);
@@ -236,8 +248,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                     _candidates.Add(new Candidate(item, centre, radius, layer, seeThrough));
                 }
             }
+            _props.EndProp(r, mesh, model, centre, radius, layer);
         }
-        _batcher.Upload();
     }
 
     private void Collect(EngineCamera camera, in ViewFrustum frustum)
@@ -295,11 +307,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-        var sun = world.Sun;
-        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
-        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
-        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        SetLighting(_shader, dir, light, ambient, cameraPosition);
+        SetLighting(_shader, world, cameraPosition);
 
         // The view flips handedness, so the game's front faces reach GL wound clockwise.
         Rlgl.EnableBackfaceCulling();
@@ -311,9 +319,18 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.EnableShader(_shader.Shader.Id);
         _instanced.Draw(_opaque, opaqueStart);
         Rlgl.EnableColorBlend();
+        GlFlush.Now();
 
         Rlgl.DisableDepthMask();
-        _instanced.Draw(_shadows, shadowStart);
+        if (_shadows.Count > 0)
+        {
+            // Hundreds of soft blobs, blended: the sun plays no part in them, so they skip the lighting per pixel.
+            Rlgl.EnableShader(_shadowShader.Shader.Id);
+            Rlgl.SetUniformMatrix(_shadowShader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+            Raylib.SetShaderValue(_shadowShader.Shader, _shadowShader.Texture0, 0, ShaderUniformDataType.Int);
+            _instanced.Draw(_shadows, shadowStart, _shadowShader);
+            Rlgl.EnableShader(_shader.Shader.Id);
+        }
         _instanced.Draw(_seeThrough, seeThroughStart);
         Rlgl.EnableDepthMask();
 
@@ -323,8 +340,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Rlgl.DisableTexture();
     }
 
-    private static void SetLighting(LitShader shader, Vector3 dir, EngineColor light, EngineColor ambient, Vector3 cameraPosition)
+    private static void SetLighting(LitShader shader, RenderWorld world, Vector3 cameraPosition)
     {
+        var sun = world.Sun;
+        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
+        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
+        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
         shader.SetVector(shader.LightDir, dir);
         shader.SetVector(shader.LightColor, new Vector3(light.R, light.G, light.B));
         shader.SetVector(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
@@ -334,17 +355,26 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     private void DrawBatches(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
-        var shader = _batchShader;
-        Rlgl.EnableShader(shader.Shader.Id);
-        Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-        var sun = world.Sun;
-        var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
-        var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
-        var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        SetLighting(shader, dir, light, ambient, cameraPosition);
+        // Plain-coloured props (nearly all of them) first, with the shader that reads no texture.
+        uint plain = Rlgl.GetTextureIdDefault();
+        DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, key => key.Texture == plain);
+        DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, key => key.Texture != plain);
+    }
+
+    private void DrawBatches(LitShader shader, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
+        Vector3 cameraPosition, Func<CpuBatcher.BatchKey, bool> which)
+    {
+        bool started = false;
         foreach (var (key, chunks) in _batcher.Batches)
         {
-            if ((camera.CullingMask & (1 << key.Layer)) == 0) continue;
+            if ((camera.CullingMask & (1 << key.Layer)) == 0 || !which(key) || chunks.All(c => c.IndexCount == 0)) continue;
+            if (!started)
+            {
+                started = true;
+                Rlgl.EnableShader(shader.Shader.Id);
+                Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+                SetLighting(shader, world, cameraPosition);
+            }
             shader.SetVector(shader.Emission, key.Emission);
             shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
             Rlgl.ActiveTextureSlot(0);
@@ -356,9 +386,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
                 Rlgl.DisableVertexArray();
                 Stats.DrawCalls++;
+                Stats.Triangles += chunk.IndexCount / 3;
             }
         }
-        Rlgl.DisableShader();
+        if (started) Rlgl.DisableShader();
     }
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
@@ -374,8 +405,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     public void Dispose()
     {
         _instanced.Dispose();
-        _batcher.Dispose();
+        _props.Dispose();
         _batchShader.Dispose();
+        _plainBatchShader.Dispose();
+        _shadowShader.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -16,6 +16,9 @@ public sealed class Mesh
     private (Vector3 Min, Vector3 Max) _bounds;
     private int _boundsVersion = -1;
     private Vector3[]? _boundsPositions;
+    private Mesh[] _lods = [];
+    private int _lodVersion = -1;
+    private Vector3[]? _lodPositions;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -132,6 +135,27 @@ public sealed class Mesh
         _boundsVersion = Version;
         _boundsPositions = Positions;
         return _bounds;
+    }
+
+    /// <summary>
+    /// Coarser stand-ins for this shape, finest first, that a renderer may draw instead while the shape is small on
+    /// screen. Empty once the mesh has been changed since they were set, so an edited mesh is always drawn as it is.
+    /// </summary>
+    public IReadOnlyList<Mesh> Lods => _lodVersion == Version && _lodPositions == Positions ? _lods : [];
+
+    /// <summary>
+    /// How far, in the mesh's own units, its flat facets stray from the smooth shape they stand for (0 for shapes
+    /// that are exactly flat). A renderer compares it in pixels to choose among <see cref="Lods"/>.
+    /// </summary>
+    public float ShapeError { get; set; }
+
+    /// <summary>Sets <see cref="Lods"/>, finest first; they hold until the mesh changes.</summary>
+    public void SetLods(params Mesh[] lods)
+    {
+        ArgumentNullException.ThrowIfNull(lods);
+        _lods = lods;
+        _lodVersion = Version;
+        _lodPositions = Positions;
     }
 
     /// <summary>Marks the mesh as changed after its arrays were edited in place.</summary>

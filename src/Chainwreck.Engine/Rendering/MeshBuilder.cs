@@ -63,6 +63,13 @@ public static class MeshBuilder
     /// <summary>A UV sphere of <paramref name="radius"/>.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16, string name = "sphere")
     {
+        var mesh = SphereAt(radius, segments, rings, name);
+        mesh.SetLods(Coarser(segments, 5, rings, 3).Select(l => SphereAt(radius, l.A, l.B, name)).ToArray());
+        return mesh;
+    }
+
+    private static Mesh SphereAt(float radius, int segments, int rings, string name)
+    {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
         var s = new MeshSketch();
@@ -77,11 +84,18 @@ public static class MeshBuilder
             }
         }
         s.Grid(0, segments, rings);
-        return s.Build(name);
+        return WithError(s.Build(name), radius * Sag(MathF.Max(MathF.PI / segments, MathF.PI / (2 * rings))));
     }
 
     /// <summary>An upright cylinder of <paramref name="radius"/> and <paramref name="height"/> with flat caps.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24, string name = "cylinder")
+    {
+        var mesh = CylinderAt(radius, height, segments, name);
+        mesh.SetLods(Coarser(segments, 5, 0, 0).Select(l => CylinderAt(radius, height, l.A, name)).ToArray());
+        return mesh;
+    }
+
+    private static Mesh CylinderAt(float radius, float height, int segments, string name)
     {
         segments = Math.Max(3, segments);
         var s = new MeshSketch();
@@ -98,7 +112,7 @@ public static class MeshBuilder
         s.Grid(start, segments, 1);
         s.Disc(new Vector3(0, y1, 0), radius, Vector3.UnitY, segments);
         s.Disc(new Vector3(0, y0, 0), radius, -Vector3.UnitY, segments);
-        return s.Build(name);
+        return WithError(s.Build(name), radius * Sag(MathF.PI / segments));
     }
 
     /// <summary>
@@ -106,6 +120,13 @@ public static class MeshBuilder
     /// the radius).
     /// </summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 8, string name = "capsule")
+    {
+        var mesh = CapsuleAt(radius, height, segments, capRings, name);
+        mesh.SetLods(Coarser(segments, 5, capRings, 2).Select(l => CapsuleAt(radius, height, l.A, l.B, name)).ToArray());
+        return mesh;
+    }
+
+    private static Mesh CapsuleAt(float radius, float height, int segments, int capRings, string name)
     {
         segments = Math.Max(3, segments);
         capRings = Math.Max(2, capRings);
@@ -128,11 +149,18 @@ public static class MeshBuilder
             }
         }
         s.Grid(0, segments, rows);
-        return s.Build(name);
+        return WithError(s.Build(name), radius * Sag(MathF.Max(MathF.PI / segments, MathF.PI / (4 * capRings))));
     }
 
     /// <summary>An upright cone: a disc of <paramref name="radius"/> at the bottom, the tip <paramref name="height"/> above it, centred on its middle.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24, string name = "cone")
+    {
+        var mesh = ConeAt(radius, height, segments, name);
+        mesh.SetLods(Coarser(segments, 5, 0, 0).Select(l => ConeAt(radius, height, l.A, name)).ToArray());
+        return mesh;
+    }
+
+    private static Mesh ConeAt(float radius, float height, int segments, string name)
     {
         segments = Math.Max(3, segments);
         var s = new MeshSketch();
@@ -152,11 +180,18 @@ public static class MeshBuilder
         }
         s.Grid(start, segments, 1);
         s.Disc(new Vector3(0, y0, 0), radius, -Vector3.UnitY, segments);
-        return s.Build(name);
+        return WithError(s.Build(name), radius * Sag(MathF.PI / segments));
     }
 
     /// <summary>A ring lying flat: <paramref name="majorRadius"/> to the tube's centre line, <paramref name="minorRadius"/> across the tube.</summary>
     public static Mesh Torus(float majorRadius = 0.5f, float minorRadius = 0.15f, int segments = 32, int sides = 12, string name = "torus")
+    {
+        var mesh = TorusAt(majorRadius, minorRadius, segments, sides, name);
+        mesh.SetLods(Coarser(segments, 10, sides, 5).Select(l => TorusAt(majorRadius, minorRadius, l.A, l.B, name)).ToArray());
+        return mesh;
+    }
+
+    private static Mesh TorusAt(float majorRadius, float minorRadius, int segments, int sides, string name)
     {
         segments = Math.Max(3, segments);
         sides = Math.Max(3, sides);
@@ -172,7 +207,7 @@ public static class MeshBuilder
             }
         }
         s.Grid(0, segments, sides);
-        return s.Build(name);
+        return WithError(s.Build(name), (majorRadius + minorRadius) * Sag(MathF.PI / segments) + minorRadius * Sag(MathF.PI / sides));
     }
 
     /// <summary>
@@ -205,6 +240,31 @@ public static class MeshBuilder
         (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
         (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
     ];
+
+    /// <summary>How far a chord falls inside a unit circle when it spans twice <paramref name="halfAngle"/>.</summary>
+    private static float Sag(float halfAngle) => 1f - MathF.Cos(halfAngle);
+
+    private static Mesh WithError(Mesh mesh, float error)
+    {
+        mesh.ShapeError = error;
+        return mesh;
+    }
+
+    /// <summary>
+    /// Ever coarser (a, b) step counts, about two thirds of the one before, down to the floors given (a floor of 0
+    /// leaves that count alone); empty when the shape is already at its floor.
+    /// </summary>
+    private static List<(int A, int B)> Coarser(int a, int minA, int b, int minB)
+    {
+        var steps = new List<(int A, int B)>();
+        while (a > minA || (minB > 0 && b > minB))
+        {
+            a = a > minA ? Math.Max(minA, (int)MathF.Round(a * 0.66f)) : a;
+            b = minB > 0 && b > minB ? Math.Max(minB, (int)MathF.Round(b * 0.66f)) : b;
+            steps.Add((a, b));
+        }
+        return steps;
+    }
 
     private static Vector3 Around(int i, int segments)
     {

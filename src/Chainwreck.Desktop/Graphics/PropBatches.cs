@@ -1,0 +1,96 @@
+using System.Numerics;
+using Chainwreck.Engine.Rendering;
+using EngineCamera = Chainwreck.Engine.Rendering.Camera;
+using EngineColor = Chainwreck.Engine.Mathematics.Color;
+using EngineMesh = Chainwreck.Engine.Rendering.Mesh;
+
+namespace Chainwreck.Desktop.Graphics;
+
+/// <summary>
+/// The frame's small solid props, listed once, and merged by each camera into its own batches: only the props it
+/// sees, each at the coarsest detail that still looks the same at its size on that camera's screen.
+/// </summary>
+internal sealed class PropBatches : IDisposable
+{
+    /// <summary>Facets may stray this far (in pixels) from the true shape before a finer mesh is drawn.</summary>
+    private const float DetailPixels = 1f;
+
+    private readonly List<CpuBatcher> _batchers = new();
+    private readonly WorldGeometryCache _geometry = new();
+    private readonly List<Prop> _props = new();
+    private readonly List<Part> _parts = new();
+    private int _firstPart;
+
+    /// <summary>A prop: where it is and how big, and its run of parts.</summary>
+    private readonly record struct Prop(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 Model, Vector3 Centre,
+        float Radius, float Scale, int Layer, int FirstPart, int PartCount);
+
+    /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
+    private readonly record struct Part(int SubMesh, CpuBatcher.BatchKey Key, EngineColor Color);
+
+    /// <summary>The buffers of the camera drawn <paramref name="index"/>th; each camera keeps its own, so no camera overwrites geometry another has queued.</summary>
+    public CpuBatcher ForCamera(int index)
+    {
+        while (_batchers.Count <= index) _batchers.Add(new CpuBatcher());
+        return _batchers[index];
+    }
+
+    public void Clear()
+    {
+        _props.Clear();
+        _parts.Clear();
+    }
+
+    public void BeginProp() => _firstPart = _parts.Count;
+
+    public void AddPart(int subMesh, CpuBatcher.BatchKey key, EngineColor color) => _parts.Add(new Part(subMesh, key, color));
+
+    /// <summary>Closes the prop begun last; a prop none of whose parts were added is left out.</summary>
+    public void EndProp(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 model, Vector3 centre, float radius, int layer)
+    {
+        if (_parts.Count == _firstPart) return;
+        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        _props.Add(new Prop(renderer, mesh, model, centre, radius, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), layer,
+            _firstPart, _parts.Count - _firstPart));
+    }
+
+    /// <summary>Fills <paramref name="batcher"/> with what <paramref name="camera"/> sees and uploads it.</summary>
+    /// <param name="pixelsPerUnit">How many pixels one world unit covers at unit distance on this camera's screen.</param>
+    public void Batch(CpuBatcher batcher, EngineCamera camera, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
+    {
+        batcher.Begin();
+        foreach (var prop in _props)
+        {
+            if ((camera.CullingMask & (1 << prop.Layer)) == 0 || !frustum.Sees(prop.Centre, prop.Radius)) continue;
+            float distance = MathF.Max(Vector3.Distance(prop.Centre, eye) - prop.Radius, camera.NearClipPlane);
+            var mesh = Detail(prop.Mesh, prop.Scale * pixelsPerUnit / distance);
+            for (int p = prop.FirstPart; p < prop.FirstPart + prop.PartCount; p++)
+            {
+                var part = _parts[p];
+                batcher.Add(part.Key, _geometry.Get(prop.Renderer, mesh, part.SubMesh, prop.Model, part.Color), eye);
+            }
+        }
+        batcher.Upload();
+    }
+
+    /// <summary>Once per frame, after the cameras.</summary>
+    public void EndFrame() => _geometry.EndFrame();
+
+    /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a pixel at this scale.</summary>
+    private static EngineMesh Detail(EngineMesh mesh, float pixelsPerMeshUnit)
+    {
+        var lods = mesh.Lods;
+        for (int i = lods.Count - 1; i >= 0; i--)
+        {
+            var lod = lods[i];
+            if (lod.SubMeshCount == mesh.SubMeshCount && lod.ShapeError * pixelsPerMeshUnit <= DetailPixels) return lod;
+        }
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batchers) b.Dispose();
+        _batchers.Clear();
+    }
+}
