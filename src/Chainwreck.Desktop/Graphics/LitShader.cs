@@ -90,8 +90,8 @@ internal sealed class LitShader : IDisposable
             float s8 = s4 * s4;
             float s16 = s8 * s8;
             float s32 = s16 * s16;
-            float spec = s32 * s8 * 0.3 * step(0.0, dot(n, l));
-            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * spec;
+            float highlight = s32 * s8 * 0.3 * step(0.0, dot(n, l));
+            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * highlight;
             finalColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
         }
         """;
