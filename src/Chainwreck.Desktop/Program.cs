@@ -1,3 +1,4 @@
+using Chainwreck.Game;
 namespace Chainwreck.Desktop;
 
 public static class Program
@@ -30,10 +31,18 @@ public static class Program
             return 2;
         }
 
-        var app = new DesktopApp(options, catalog, scene);
-        if (options.Headless) return app.RunHeadless();
-
-        return app.RunWindow(errors);
+        try
+        {
+            var app = new DesktopApp(options, catalog, scene);
+            if (options.Headless) return app.RunHeadless();
+            return app.RunWindow(errors);
+        }
+        catch (ContentException e)
+        {
+            // A broken content file is the player's to mend: say which file and field, not a stack trace.
+            errors.WriteLine($"the game's content in {GameInfo.ContentFolder} could not be loaded:{Environment.NewLine}{e.Message}");
+            return 3;
+        }
     }
 
     /// <summary>
