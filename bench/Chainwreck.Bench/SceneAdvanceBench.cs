@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Bench;
 

@@ -5,7 +5,7 @@ using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 using Raylib_cs;

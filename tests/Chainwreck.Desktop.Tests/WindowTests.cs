@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 
 namespace Chainwreck.Desktop.Tests;

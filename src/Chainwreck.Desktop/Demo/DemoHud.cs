@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Desktop.Graphics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop.Demo;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 
 namespace Chainwreck.Desktop.Demo;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 using UiImage = Chainwreck.Engine.UI.Image;
 

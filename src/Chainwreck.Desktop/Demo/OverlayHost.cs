@@ -1,5 +1,5 @@
 using Chainwreck.Desktop.Graphics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Desktop.Demo;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 using EngineColor = Chainwreck.Engine.Mathematics.Color;

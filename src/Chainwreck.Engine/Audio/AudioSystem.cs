@@ -1,4 +1,4 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Audio;
 
@@ -13,7 +13,7 @@ public sealed class AudioSystem : SceneSystem
     public static IAudioBackend DefaultBackend { get; set; } = SilentAudioBackend.Instance;
 
     /// <summary>The audio system of <paramref name="scene"/>, made on first use.</summary>
-    public static AudioSystem Of(Scene.Scene scene) => scene.GetSystem(_ => new AudioSystem(DefaultBackend));
+    public static AudioSystem Of(Scene scene) => scene.GetSystem(_ => new AudioSystem(DefaultBackend));
 
     public IAudioBackend Backend { get; set; }
 

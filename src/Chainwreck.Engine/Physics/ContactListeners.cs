@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Physics;
 

@@ -1,4 +1,4 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Physics;
 
@@ -136,7 +137,7 @@ public sealed partial class PhysicsWorld
         _scratchColliders.Clear();
     }
 
-    private static int DepthOf(Scene.Transform t)
+    private static int DepthOf(Transform t)
     {
         int depth = 0;
         for (var p = t.Parent; p is not null; p = p.Parent) depth++;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Jitter2.Dynamics;
 
 namespace Chainwreck.Engine.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
 
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Makes the physics of <paramref name="scene"/>; use <c>scene.Physics()</c> rather than calling this.</summary>
-    public PhysicsWorld(Scene.Scene scene)
+    public PhysicsWorld(Scene scene)
     {
         Scene = scene;
         _world = new World
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     }
 
     /// <summary>The scene this world simulates.</summary>
-    public Scene.Scene Scene { get; }
+    public Scene Scene { get; }
 
     /// <summary>World gravity, (0, −9.81, 0) unless changed.</summary>
     public Vector3 Gravity

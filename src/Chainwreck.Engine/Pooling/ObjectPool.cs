@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Pooling;
 
@@ -114,9 +114,9 @@ public sealed class ObjectPools
     private readonly Dictionary<Template, ObjectPool> _pools = new();
     private readonly Dictionary<int, (ObjectPool Pool, bool InUse)> _clones = new();
 
-    internal ObjectPools(Scene.Scene scene) => Scene = scene;
+    internal ObjectPools(Scene scene) => Scene = scene;
 
-    public Scene.Scene Scene { get; }
+    public Scene Scene { get; }
 
     /// <summary>Takes a clone of <paramref name="template"/>: active, at the origin, unrotated, at the top of the scene.</summary>
     public GameObject Take(Template template) => Take(template, Vector3.Zero, Quaternion.Identity, null);

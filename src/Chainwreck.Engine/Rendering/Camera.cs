@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Rendering;
 
@@ -36,7 +36,7 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = ~0;
 
     /// <summary>The scene's main camera (see <see cref="RenderWorld.MainCamera"/>), or null.</summary>
-    public static Camera? Main(Scene.Scene scene) => RenderWorld.Of(scene).MainCamera;
+    public static Camera? Main(Scene scene) => RenderWorld.Of(scene).MainCamera;
 
     /// <summary>The screen size in pixels that projections use.</summary>
     public Vector2 ScreenSize => RenderWorld.Of(Scene).ScreenSize;

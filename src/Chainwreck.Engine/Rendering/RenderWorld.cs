@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Chainwreck.Engine.Rendering;
 /// What a scene has to draw: the enabled renderers, cameras, lights, particle systems and trails, kept up to date
 /// by the components themselves as they are enabled and disabled. The window reads these lists every frame.
 /// </summary>
-public sealed class RenderWorld : Scene.SceneSystem
+public sealed class RenderWorld : SceneSystem
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
@@ -16,7 +17,7 @@ public sealed class RenderWorld : Scene.SceneSystem
     private readonly List<TrailRenderer> _trails = new();
 
     /// <summary>The render world of <paramref name="scene"/>, made on first use.</summary>
-    public static RenderWorld Of(Scene.Scene scene) => scene.GetSystem(_ => new RenderWorld());
+    public static RenderWorld Of(Scene scene) => scene.GetSystem(_ => new RenderWorld());
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Timing;
 
@@ -10,11 +10,11 @@ namespace Chainwreck.Engine.Timing;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private readonly Scene.Scene _scene;
+    private readonly Scene _scene;
     private readonly List<RoutineHandle> _routines = new();
     private bool _inEndOfFramePass;
 
-    internal RoutineScheduler(Scene.Scene scene) => _scene = scene;
+    internal RoutineScheduler(Scene scene) => _scene = scene;
 
     /// <summary>The number of routines still running.</summary>
     public int Count

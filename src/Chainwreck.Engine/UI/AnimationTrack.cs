@@ -1,4 +1,4 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Engine.UI;

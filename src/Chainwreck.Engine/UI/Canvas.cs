@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.UI;
 

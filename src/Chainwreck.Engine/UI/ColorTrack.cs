@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Mathematics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Engine.UI;

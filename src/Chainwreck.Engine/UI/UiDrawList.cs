@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.UI;
 
@@ -22,7 +22,7 @@ public sealed class UiDrawList
     /// Rebuilds the list for <paramref name="scene"/> at window size <paramref name="screenSize"/> (set on every
     /// canvas first), measuring text with <paramref name="measurer"/>.
     /// </summary>
-    public void Build(Scene.Scene scene, Vector2 screenSize, ITextMeasurer measurer)
+    public void Build(Scene scene, Vector2 screenSize, ITextMeasurer measurer)
     {
         Mesh.Clear();
         Commands.Clear();

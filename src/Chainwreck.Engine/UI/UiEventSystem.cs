@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.UI;
 
@@ -12,16 +12,16 @@ namespace Chainwreck.Engine.UI;
 /// </summary>
 public sealed class UiEventSystem : SceneSystem
 {
-    private readonly Scene.Scene _scene;
+    private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<Selectable> _tabOrder = new();
     private int _processedFrame = -1;
 
-    public UiEventSystem(Scene.Scene scene) => _scene = scene;
+    public UiEventSystem(Scene scene) => _scene = scene;
 
     /// <summary>The event system of <paramref name="scene"/>, made on first use.</summary>
-    public static UiEventSystem For(Scene.Scene scene) => scene.GetSystem(s => new UiEventSystem(s));
+    public static UiEventSystem For(Scene scene) => scene.GetSystem(s => new UiEventSystem(s));
 
     /// <summary>The active canvases, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases

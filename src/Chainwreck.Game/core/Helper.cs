@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Game;
@@ -7,7 +7,7 @@ namespace Chainwreck.Game;
 /// <summary>Bearings, flat distances and the game's random draws.</summary>
 public static class Helper
 {
-    private static GameRandom s_random = new(0);
+    private static GameRandom _random = new(0);
 
     /// <summary>
     /// The game's one random source. The game points it at the runtime's seeded source when it starts, so every draw
@@ -15,8 +15,8 @@ public static class Helper
     /// </summary>
     public static GameRandom Random
     {
-        get => s_random;
-        set => s_random = value ?? throw new ArgumentNullException(nameof(value));
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using AIBase;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Timing;
 using Events;
 

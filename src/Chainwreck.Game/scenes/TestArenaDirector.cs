@@ -1,6 +1,6 @@
 using System.Collections;
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Timing;
 using Events;
 

@@ -1,4 +1,4 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 
 namespace Chainwreck.Game;

@@ -2,7 +2,7 @@ using System.Numerics;
 using AIBase;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 
 namespace Chainwreck.Game;

@@ -1,4 +1,5 @@
 using Chainwreck.Engine.Audio;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Audio;
 
@@ -29,9 +30,9 @@ public class AudioSourceTests
         }
     }
 
-    private static (Scene.Scene Scene, AudioSource Source, RecordingBackend Backend) Make()
+    private static (Scene Scene, AudioSource Source, RecordingBackend Backend) Make()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var backend = new RecordingBackend();
         AudioSystem.Of(scene).Backend = backend;
         var source = scene.CreateObject("fx").AddComponent(new AudioSource());
@@ -40,7 +41,7 @@ public class AudioSourceTests
 
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1, 1000);
 
-    private static void Run(Scene.Scene scene, float seconds)
+    private static void Run(Scene scene, float seconds)
     {
         for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++) scene.Advance(0.02f);
     }
@@ -122,7 +123,7 @@ public class AudioSourceTests
     [Fact]
     public void Without_a_backend_the_silent_one_keeps_playing_state()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var source = scene.CreateObject("s").AddComponent(new AudioSource { Clip = Clip("x", 1f) });
         source.Play();
         Assert.True(source.IsPlaying);

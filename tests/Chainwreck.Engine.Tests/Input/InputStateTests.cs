@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using Chainwreck.Engine.Scenes;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
 namespace Chainwreck.Engine.Tests.InputModel;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
@@ -34,7 +34,7 @@ public sealed class ColliderTests
     [MemberData(nameof(Shapes))]
     public void Each_shape_comes_to_rest_on_the_ground_at_its_own_size(string kind, float restHeight)
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var go = scene.CreateObject(kind);
         go.Transform.Position = new Vector3(0.3f, 2.5f, 0.2f);
@@ -60,7 +60,7 @@ public sealed class ColliderTests
     [Fact]
     public void A_ball_grown_in_play_collides_at_its_new_size()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var ball = PhysicsFixture.Ball(scene, new Vector3(0.3f, 0.5f, 0.2f));
         scene.Seconds(1f);
@@ -76,7 +76,7 @@ public sealed class ColliderTests
     [Fact]
     public void A_static_collider_moved_by_the_game_is_found_where_it_was_moved()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var post = scene.CreateObject("Post");
         var collider = post.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 1) });
         var physics = scene.Physics();

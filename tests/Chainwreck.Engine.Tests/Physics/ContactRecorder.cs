@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
 public sealed class ContactTests
 {
-    private static (Scene.Scene Scene, GameObject Ball, GameObject Gate) BallRollingThroughGate()
+    private static (Scene Scene, GameObject Ball, GameObject Gate) BallRollingThroughGate()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene, size: 100f, cells: 40);
         var gate = scene.CreateObject("Gate");
         gate.Transform.Position = new Vector3(5, 1, 0.3f);
@@ -52,7 +52,7 @@ public sealed class ContactTests
     [Fact]
     public void A_ball_rolling_over_many_triangles_of_one_mesh_collides_with_it_once()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         // Half-metre cells: the ball crosses dozens of triangles.
         var ground = PhysicsFixture.Ground(scene, size: 40f, cells: 80);
         ground.AddComponent<ContactRecorder>();
@@ -78,7 +78,7 @@ public sealed class ContactTests
     [Fact]
     public void Contacts_reach_the_rigid_body_object_when_the_collider_sits_on_a_child()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var car = scene.CreateObject("Car");
         car.Transform.Position = new Vector3(0.3f, 1f, 0.2f);
@@ -101,7 +101,7 @@ public sealed class ContactTests
     [Fact]
     public void Objects_on_layers_that_ignore_each_other_pass_through()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var ground = PhysicsFixture.Ground(scene);
         ground.Layer = 8;
         var ghost = PhysicsFixture.Ball(scene, new Vector3(0.3f, 1f, 0.2f));
@@ -121,7 +121,7 @@ public sealed class ContactTests
     public void A_static_collider_moved_by_the_game_into_a_resting_trigger_body_still_enters_it()
     {
         // Resting bodies are only tested against moving ones: the car's own collider slid into a sleeping orb unseen.
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var orb = scene.CreateObject("Orb");
         orb.Transform.Position = new Vector3(4.3f, 0.5f, 0.2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
@@ -8,7 +9,7 @@ public sealed class DeterminismTests
     /// <summary>Two flails driven round, crates tumbling, all on a triangle ground: the bit patterns of every position after 30 s.</summary>
     private static List<int> Run()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene, size: 100f, cells: 40);
         var (a, aJoints) = JointTests.Flail(scene, new Vector3(0.3f, 0.5f, 0.2f));
         var (b, bJoints) = JointTests.Flail(scene, new Vector3(10.3f, 0.5f, 5.2f));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
@@ -9,7 +9,7 @@ public sealed class JointTests
     [Fact]
     public void A_fixed_joint_connected_after_creation_holds_its_body_to_a_dragged_one()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var driver = PhysicsFixture.Ball(scene, new Vector3(0.3f, 0.5f, 0.2f), mass: 20f, name: "Driver");
         driver.Body().Constraints = RigidbodyConstraints.FreezeRotation;
@@ -37,7 +37,7 @@ public sealed class JointTests
     [Fact]
     public void A_five_link_chain_with_a_heavy_ball_dragged_in_circles_stays_joined()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene, size: 200f, cells: 50);
         var (driver, joints) = Flail(scene, new Vector3(0.3f, 0.5f, 0.2f));
         float largestGap = 0f;
@@ -61,7 +61,7 @@ public sealed class JointTests
     [Fact]
     public void Jointed_bodies_pass_through_each_other_until_the_joint_goes()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var a = PhysicsFixture.Ball(scene, new Vector3(0, 5, 0), name: "A");
         var b = PhysicsFixture.Ball(scene, new Vector3(1.2f, 5, 0), name: "B");
         a.Body().UseGravity = b.Body().UseGravity = false;
@@ -81,7 +81,7 @@ public sealed class JointTests
     }
 
     /// <summary>A driven ball with five 1 kg links trailing behind it and a 10 kg ball at the end, each hung at the centre of the one before.</summary>
-    internal static (Rigidbody Driver, List<BallSocketJoint> Joints) Flail(Scene.Scene scene, Vector3 at, GameObject? parent = null)
+    internal static (Rigidbody Driver, List<BallSocketJoint> Joints) Flail(Scene scene, Vector3 at, GameObject? parent = null)
     {
         var driverObject = scene.CreateObject("Driver", parent?.Transform);
         driverObject.Transform.Position = at;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
@@ -10,21 +10,21 @@ internal static class PhysicsFixture
 {
     public const float Step = 0.02f;
 
-    public static void Steps(this Scene.Scene scene, int count)
+    public static void Steps(this Scene scene, int count)
     {
         for (int i = 0; i < count; i++) scene.Advance(Step);
     }
 
-    public static void Seconds(this Scene.Scene scene, float seconds) => scene.Steps((int)MathF.Round(seconds / Step));
+    public static void Seconds(this Scene scene, float seconds) => scene.Steps((int)MathF.Round(seconds / Step));
 
-    public static GameObject Ground(Scene.Scene scene, float size = 200f, int cells = 50)
+    public static GameObject Ground(Scene scene, float size = 200f, int cells = 50)
     {
         var go = scene.CreateObject("Ground");
         go.AddComponent(new MeshCollider { Mesh = MeshBuilder.PlaneGrid(size, size, cells, cells, "ground") });
         return go;
     }
 
-    public static GameObject Ball(Scene.Scene scene, Vector3 position, float radius = 0.5f, float mass = 1f, string name = "Ball")
+    public static GameObject Ball(Scene scene, Vector3 position, float radius = 0.5f, float mass = 1f, string name = "Ball")
     {
         var go = scene.CreateObject(name);
         go.Transform.Position = position;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
@@ -16,7 +16,7 @@ public sealed class PoolingTests
     [Fact]
     public void A_pooled_body_leaves_rays_and_the_simulation_at_once_and_comes_back_at_rest_where_it_is_put()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var ground = PhysicsFixture.Ground(scene);
         var physics = scene.Physics();
         var crate = scene.Pools.Take(Crate, new Vector3(0.3f, 3f, 0.2f), Quaternion.Identity);
@@ -51,7 +51,7 @@ public sealed class PoolingTests
     [Fact]
     public void A_destroyed_body_is_removed_from_the_world()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var ball = PhysicsFixture.Ball(scene, new Vector3(0.3f, 2f, 0.2f));
         scene.Steps(1);
@@ -67,7 +67,7 @@ public sealed class PoolingTests
     [Fact]
     public void A_switched_off_object_is_skipped_by_queries_and_its_colliders_collide_again_when_it_is_back()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var ball = PhysicsFixture.Ball(scene, new Vector3(0.3f, 0.5f, 0.2f));
         var rock = scene.CreateObject("Rock");
@@ -95,7 +95,7 @@ public sealed class PoolingTests
             root.AddComponent(new Rigidbody());
             root.CreateChild("Spike").AddComponent(new BoxCollider { Size = new Vector3(0.1f, 0.6f, 0.1f) });
         });
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var idle = scene.Pools.Take(colliderFirst, new Vector3(0.3f, 1f, 0.2f), Quaternion.Identity);
         var live = scene.Pools.Take(colliderFirst, new Vector3(3.3f, 1f, 0.2f), Quaternion.Identity);

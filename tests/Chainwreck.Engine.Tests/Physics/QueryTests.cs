@@ -1,14 +1,14 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
 public sealed class QueryTests
 {
     /// <summary>A ground quad (sub-mesh "grass", triangles 0–1) and a ramp rising along x (sub-mesh "ramp", triangles 2–3).</summary>
-    private static (Scene.Scene Scene, MeshCollider Arena) RampArena()
+    private static (Scene Scene, MeshCollider Arena) RampArena()
     {
         var mesh = new Mesh("arena")
         {
@@ -20,7 +20,7 @@ public sealed class QueryTests
         };
         mesh.AddSubMesh([0, 3, 2, 0, 2, 1], "grass");
         mesh.AddSubMesh([4, 7, 6, 4, 6, 5], "ramp");
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var arena = scene.CreateObject("Arena").AddComponent(new MeshCollider { Mesh = mesh });
         return (scene, arena);
     }
@@ -119,7 +119,7 @@ public sealed class QueryTests
     [Fact]
     public void A_sphere_overlap_fills_a_one_slot_buffer_and_counts_only_what_fits()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         PhysicsFixture.Ball(scene, new Vector3(0.3f, 0.5f, 0.2f), name: "A");
         PhysicsFixture.Ball(scene, new Vector3(1.4f, 0.5f, 0.2f), name: "B");

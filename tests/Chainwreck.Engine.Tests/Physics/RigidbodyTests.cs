@@ -1,13 +1,14 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Physics;
 
 public sealed class RigidbodyTests
 {
-    private static (Scene.Scene Scene, Rigidbody Body) FloatingBall(float mass = 2f)
+    private static (Scene Scene, Rigidbody Body) FloatingBall(float mass = 2f)
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var ball = PhysicsFixture.Ball(scene, new Vector3(0, 10, 0), mass: mass);
         var body = ball.Body();
         body.UseGravity = false;
@@ -64,7 +65,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Gravity_pulls_only_bodies_that_use_it()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var falling = PhysicsFixture.Ball(scene, new Vector3(0, 50, 0)).Body();
         var floating = PhysicsFixture.Ball(scene, new Vector3(5, 50, 0)).Body();
         floating.UseGravity = false;
@@ -79,7 +80,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void The_transform_follows_the_body_and_moving_the_transform_moves_the_body()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         PhysicsFixture.Ground(scene);
         var ball = PhysicsFixture.Ball(scene, new Vector3(1.3f, 3, 1.1f));
         scene.Seconds(2f);
@@ -96,7 +97,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_goes_where_it_is_moved_and_pushes_dynamic_bodies()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var pusher = scene.CreateObject("Pusher");
         pusher.AddComponent(new Rigidbody { IsKinematic = true });
         pusher.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
@@ -150,7 +151,7 @@ public sealed class RigidbodyTests
     public void A_velocity_given_before_the_body_joins_is_where_it_starts()
     {
         // A velocity set in the initializer was read back from the new, still body and lost.
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var go = scene.CreateObject("Shot");
         var body = go.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(0, 0, 7) });
         go.AddComponent(new SphereCollider());

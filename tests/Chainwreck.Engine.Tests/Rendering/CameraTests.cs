@@ -1,15 +1,15 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    private static (Scene.Scene Scene, Camera Camera) Make(Vector3 position, Quaternion rotation, ViewportRect? rect = null)
+    private static (Scene Scene, Camera Camera) Make(Vector3 position, Quaternion rotation, ViewportRect? rect = null)
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         RenderWorld.Of(scene).ScreenSize = new Vector2(1280, 720);
         var go = scene.CreateObject("cam");
         go.Transform.Position = position;

@@ -1,5 +1,6 @@
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Rendering;
 
@@ -8,7 +9,7 @@ public class MaterialTests
     [Fact]
     public void Reading_a_renderers_material_gives_it_its_own_copy()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var shared = new Material("paint", Color.Red);
         var a = scene.CreateObject("a").AddComponent(new MeshRenderer { SharedMaterial = shared });
         var b = scene.CreateObject("b").AddComponent(new MeshRenderer { SharedMaterial = shared });
@@ -38,7 +39,7 @@ public class MaterialTests
     [Fact]
     public void Each_sub_mesh_takes_its_material_and_the_last_covers_the_rest()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var m0 = new Material("0");
         var m1 = new Material("1");
         var r = scene.CreateObject("r").AddComponent(new MeshRenderer { SharedMaterials = [m0, m1] });
@@ -51,7 +52,7 @@ public class MaterialTests
     [Fact]
     public void Renderers_are_listed_only_while_active()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var r = scene.CreateObject("r").AddComponent(new MeshRenderer());
         var world = RenderWorld.Of(scene);
         Assert.Contains(r, world.Renderers);

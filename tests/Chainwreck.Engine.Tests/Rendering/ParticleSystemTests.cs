@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Rendering;
 
@@ -8,9 +9,9 @@ public class ParticleSystemTests
 {
     private const float Dt = 0.02f;
 
-    private static (Scene.Scene Scene, ParticleSystem System) Make(Action<ParticleSystem>? setup = null)
+    private static (Scene Scene, ParticleSystem System) Make(Action<ParticleSystem>? setup = null)
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var go = scene.CreateObject("fx");
         var ps = new ParticleSystem { RateOverTime = 50f, StartLifetime = 1f, StartSpeed = 0f };
         setup?.Invoke(ps);
@@ -18,7 +19,7 @@ public class ParticleSystemTests
         return (scene, ps);
     }
 
-    private static void Run(Scene.Scene scene, float seconds)
+    private static void Run(Scene scene, float seconds)
     {
         for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++) scene.Advance(Dt);
     }

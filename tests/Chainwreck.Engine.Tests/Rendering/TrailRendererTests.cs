@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Tests.Rendering;
 
@@ -8,7 +9,7 @@ public class TrailRendererTests
     [Fact]
     public void Points_are_dropped_as_the_object_moves_and_fade_out_after_their_lifetime()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var trail = scene.CreateObject("car").AddComponent(new TrailRenderer { Lifetime = 0.5f, MinVertexDistance = 0.1f });
         for (int i = 0; i < 10; i++)
         {
@@ -26,7 +27,7 @@ public class TrailRendererTests
     [Fact]
     public void Not_emitting_adds_nothing_and_clear_empties_at_once()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var trail = scene.CreateObject("car").AddComponent(new TrailRenderer { Lifetime = 5f });
         for (int i = 0; i < 5; i++)
         {

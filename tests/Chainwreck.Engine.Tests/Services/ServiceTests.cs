@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Services;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
 namespace Chainwreck.Engine.Tests.Services;
 

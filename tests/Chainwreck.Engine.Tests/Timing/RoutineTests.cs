@@ -1,7 +1,7 @@
 using System.Collections;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Timing;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
 namespace Chainwreck.Engine.Tests.Timing;
 

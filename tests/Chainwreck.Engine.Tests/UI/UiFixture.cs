@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 
 namespace Chainwreck.Engine.Tests.UI;
@@ -13,7 +13,7 @@ internal sealed class UiFixture
     public UiFixture(float width = 1280f, float height = 720f)
     {
         Input = new ScriptedInput();
-        Scene = new Chainwreck.Engine.Scene.Scene("t", new Runtime(input: Input));
+        Scene = new Chainwreck.Engine.Scenes.Scene("t", new Runtime(input: Input));
         CanvasObject = Scene.CreateObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Canvas.ScreenSize = new Vector2(width, height);
@@ -21,7 +21,7 @@ internal sealed class UiFixture
 
     public ScriptedInput Input { get; }
 
-    public Chainwreck.Engine.Scene.Scene Scene { get; }
+    public Chainwreck.Engine.Scenes.Scene Scene { get; }
 
     public GameObject CanvasObject { get; }
 

@@ -1,5 +1,5 @@
 using AIBase;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Game.Tests.AI;

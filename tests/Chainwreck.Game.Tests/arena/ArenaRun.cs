@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Core;
 using Events;

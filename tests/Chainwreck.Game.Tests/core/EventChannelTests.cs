@@ -1,4 +1,4 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Events;
 
 namespace Chainwreck.Game.Tests.Core;

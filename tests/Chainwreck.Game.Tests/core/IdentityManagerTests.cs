@@ -1,5 +1,5 @@
 using System.Numerics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Game.Tests.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AIBase;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Events;
 

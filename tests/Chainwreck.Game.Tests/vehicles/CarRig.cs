@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Game.Tests.Vehicles;

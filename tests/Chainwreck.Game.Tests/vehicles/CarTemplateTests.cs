@@ -1,7 +1,7 @@
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Game.Tests.Vehicles;
 

@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Input;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Game.Tests.Vehicles;
 

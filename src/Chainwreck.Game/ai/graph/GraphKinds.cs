@@ -8,7 +8,7 @@ namespace AIBase;
 /// </summary>
 public sealed class GraphKinds
 {
-    private static GraphKinds? s_default;
+    private static GraphKinds? _default;
     private readonly Dictionary<string, Type> _kinds = new(StringComparer.Ordinal);
 
     public GraphKinds(params Assembly[] assemblies)
@@ -17,7 +17,7 @@ public sealed class GraphKinds
     }
 
     /// <summary>The game's own kinds.</summary>
-    public static GraphKinds Default => s_default ??= new GraphKinds(typeof(GraphKinds).Assembly);
+    public static GraphKinds Default => _default ??= new GraphKinds(typeof(GraphKinds).Assembly);
 
     public IEnumerable<string> Paths => _kinds.Keys;
 

@@ -4,7 +4,7 @@ using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Game;
 

@@ -1,6 +1,6 @@
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 
-namespace Chainwreck.Engine.Tests.SceneModel;
+namespace Chainwreck.Engine.Tests.Scenes;
 
 /// <summary>A component that writes each lifecycle hook it receives into a shared journal.</summary>
 internal sealed class HookRecorder : Component

@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// An object in a scene: a name, a tag, a layer, an active flag, a transform and its components. The object id is
@@ -9,7 +9,7 @@ public sealed class GameObject
     /// <summary>The tag an object carries until it is given another.</summary>
     public const string Untagged = "Untagged";
 
-    private static int s_lastId;
+    private static int _lastId;
 
     private readonly List<Component> _components = new();
     private int _layer;
@@ -18,7 +18,7 @@ public sealed class GameObject
     {
         Scene = scene;
         Name = name;
-        Id = Interlocked.Increment(ref s_lastId);
+        Id = Interlocked.Increment(ref _lastId);
         Transform = new Transform(this);
     }
 

@@ -2,7 +2,7 @@ using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.Timing;
 
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>Draws a frame; the desktop window plugs one in, tests leave it empty.</summary>
 public interface IFrameDrawer

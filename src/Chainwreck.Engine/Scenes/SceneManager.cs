@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// The scenes of the build by index. Loading one replaces the current scene at the end of the frame in which it

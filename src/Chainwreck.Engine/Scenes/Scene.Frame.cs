@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Timing;
 
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>The frame itself and the hooks it runs as components come and go.</summary>
 public sealed partial class Scene

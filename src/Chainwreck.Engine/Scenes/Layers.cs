@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>The 32 object layers and masks over them.</summary>
 public static class Layers

@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// A named recipe that builds a fresh object tree. The recipe receives the root object (already named after the

@@ -3,7 +3,7 @@ using Chainwreck.Engine.Pooling;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.Timing;
 
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// One loaded scene: its objects, their tick lists, timed routines, pools, tweens and the systems (physics,

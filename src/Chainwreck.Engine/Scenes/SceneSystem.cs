@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// A per-scene service that the frame calls into (the physics world, the render lists). Made on first use through

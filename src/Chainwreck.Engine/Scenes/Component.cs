@@ -5,7 +5,7 @@ using Chainwreck.Engine.Pooling;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.Timing;
 
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// The base of every behaviour on a <see cref="GameObject"/>. The scene calls the hooks below at fixed moments,

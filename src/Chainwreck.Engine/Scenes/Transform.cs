@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with the world pose cached behind a dirty

@@ -1,4 +1,4 @@
-namespace Chainwreck.Engine.Scene;
+namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
 /// The components that receive one per-tick hook, in the order they joined. Components leaving during a pass are

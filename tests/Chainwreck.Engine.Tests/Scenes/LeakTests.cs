@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
-using Chainwreck.Engine.Scene;
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Timing;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
-namespace Chainwreck.Engine.Tests.SceneModel;
+namespace Chainwreck.Engine.Tests.Scenes;
 
 public class LeakTests
 {

@@ -1,7 +1,7 @@
-using Chainwreck.Engine.Scene;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using Chainwreck.Engine.Scenes;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
-namespace Chainwreck.Engine.Tests.SceneModel;
+namespace Chainwreck.Engine.Tests.Scenes;
 
 public class LifecycleTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
-using SceneT = Chainwreck.Engine.Scene.Scene;
+using SceneT = Chainwreck.Engine.Scenes.Scene;
 
-namespace Chainwreck.Engine.Tests.SceneModel;
+namespace Chainwreck.Engine.Tests.Scenes;
 
 public class TransformTests
 {
