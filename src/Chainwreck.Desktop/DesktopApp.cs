@@ -8,6 +8,7 @@ using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
+using Chainwreck.Game;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
@@ -34,6 +35,8 @@ public sealed class DesktopApp
         _sceneName = sceneName;
         Log = MakeLog();
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        // A broken content file stops the start here, before any window opens, with the file and field named.
+        GameRun.Attach(Runtime, GameContent.LoadShipped());
         Scenes = new SceneManager(Runtime);
         Scenes.Register(0, sceneName, scene => _catalog.Get(sceneName)(scene, _options));
     }
@@ -43,12 +46,6 @@ public sealed class DesktopApp
     public Runtime Runtime { get; }
 
     public SceneManager Scenes { get; }
-
-    /// <summary>The renderer while a window is open (tests and scenes reach it here to add overlays).</summary>
-    public static SceneRenderer? Renderer { get; private set; }
-
-    /// <summary>The text painter while a window is open.</summary>
-    public static TextPainter? Text { get; private set; }
 
     /// <summary>Frames run so far.</summary>
     public int Frames => _frames;
@@ -101,7 +98,7 @@ public sealed class DesktopApp
         var input = new RaylibInput();
         Runtime.Input.Source = input;
         var audio = new RaylibAudio(Log);
-        AudioSystem.DefaultBackend = audio;
+        Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
         UiCanvasDrawer? ui = null;
@@ -109,8 +106,10 @@ public sealed class DesktopApp
         {
             renderer = new SceneRenderer();
             text = new TextPainter();
-            Renderer = renderer;
-            Text = text;
+            // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
+            Runtime.Services.Set(renderer);
+            Runtime.Services.Set(text);
+            Runtime.TextMeasurer = text;
             ui = new UiCanvasDrawer(text);
             renderer.Overlays.Add(ui);
             Runtime.Drawer = renderer;
@@ -127,10 +126,11 @@ public sealed class DesktopApp
         finally
         {
             Runtime.Drawer = null;
+            Runtime.Services.Remove<SceneRenderer>();
+            Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
-            AudioSystem.DefaultBackend = SilentAudioBackend.Instance;
-            Renderer = null;
-            Text = null;
+            Runtime.Audio = SilentAudioBackend.Instance;
+            Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;
             ui?.Dispose();
             text?.Dispose();
             renderer?.Dispose();
@@ -165,9 +165,8 @@ public sealed class DesktopApp
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
-            // The UI lays itself out and hit-tests the pointer against this frame's window size.
-            if (Scenes.Current is { } current)
-                UiEventSystem.For(current).SetScreenSize(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
+            Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             int drawn = renderer.FrameCount;
             Scenes.Advance(Raylib.GetFrameTime());

@@ -16,13 +16,12 @@ public sealed class DemoHud : IOverlayDrawer
 
     public void DrawOverlay(Scene scene, int width, int height)
     {
-        var text = DesktopApp.Text;
-        if (text is null) return;
-        var world = RenderWorld.Of(scene);
+        if (!scene.Runtime.Services.TryGet<TextPainter>(out var text)) return;
+        var world = scene.GetSystem<RenderWorld>();
 
         // A strip of frame statistics along the top, above the UI canvas.
         int fps = Raylib.GetFPS();
-        var stats = DesktopApp.Renderer?.Stats;
+        var stats = scene.Runtime.Services.TryGet<SceneRenderer>(out var renderer) ? renderer.Stats : null;
         string line = stats is null ? $"{fps} fps" : $"{fps} fps · {stats.Renderers} meshes · {stats.DrawCalls} draws · {stats.Particles} particles · {stats.Shadows} shadows";
         var size = text.Measure(line, 18);
         Raylib.DrawRectangleRounded(new Rectangle(width / 2f - size.X / 2 - 12, 8, size.X + 24, 30), 0.5f, 6, new Color(22, 28, 48, 170));

@@ -10,11 +10,11 @@ public sealed class OverlayHost : Component
 
     protected override void OnEnabled()
     {
-        if (Overlay is not null) DesktopApp.Renderer?.Overlays.Add(Overlay);
+        if (Overlay is not null && Scene.Runtime.Services.TryGet<SceneRenderer>(out var renderer)) renderer.Overlays.Add(Overlay);
     }
 
     protected override void OnDisabled()
     {
-        if (Overlay is not null) DesktopApp.Renderer?.Overlays.Remove(Overlay);
+        if (Overlay is not null && Scene.Runtime.Services.TryGet<SceneRenderer>(out var renderer)) renderer.Overlays.Remove(Overlay);
     }
 }

@@ -73,8 +73,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     {
         Stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        var world = RenderWorld.Of(scene);
-        world.ScreenSize = new Vector2(width, height);
+        var world = scene.GetSystem<RenderWorld>();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(world.SkyColor));

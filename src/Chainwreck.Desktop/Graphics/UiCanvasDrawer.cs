@@ -21,7 +21,7 @@ public sealed class UiCanvasDrawer : IOverlayDrawer, IDisposable
     public void DrawOverlay(Scene scene, int width, int height)
     {
         if (scene.FindSystem<UiEventSystem>() is null) return;
-        _list.Build(scene, new Vector2(width, height), _text);
+        _list.Build(scene, _text);
         if (_list.Commands.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

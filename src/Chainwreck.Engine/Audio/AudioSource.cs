@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
 
     private double Now => Scene.Runtime.Time.RealTimeSinceStartup;
 
-    private IAudioBackend Backend => AudioSystem.Of(Scene).Backend;
+    private IAudioBackend Backend => Scene.GetSystem<AudioSystem>().Backend;
 
     /// <summary>Plays <see cref="Clip"/> from the start, replacing what the source itself was playing.</summary>
     public void Play()
@@ -93,14 +93,14 @@ public sealed class AudioSource : Component
 
     protected override void OnEnabled()
     {
-        AudioSystem.Of(Scene).Add(this);
+        Scene.GetSystem<AudioSystem>().Add(this);
         if (PlayOnAwake) Play();
     }
 
     protected override void OnDisabled()
     {
         Stop();
-        AudioSystem.Of(Scene).Remove(this);
+        Scene.GetSystem<AudioSystem>().Remove(this);
     }
 
     private void StopVoice()

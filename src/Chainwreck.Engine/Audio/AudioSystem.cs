@@ -2,18 +2,14 @@ using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Engine.Audio;
 
-/// <summary>The scene's audio output. New scenes take <see cref="DefaultBackend"/>, which the window sets to its device.</summary>
-public sealed class AudioSystem : SceneSystem
+/// <summary>The scene's audio output: it plays through the run's audio backend (<see cref="Runtime.Audio"/>).</summary>
+public sealed class AudioSystem : SceneSystem, ISceneSystem<AudioSystem>
 {
     private readonly List<AudioSource> _sources = new();
 
     public AudioSystem(IAudioBackend backend) => Backend = backend;
 
-    /// <summary>The backend scenes made from now on use; silent unless the desktop sets its device.</summary>
-    public static IAudioBackend DefaultBackend { get; set; } = SilentAudioBackend.Instance;
-
-    /// <summary>The audio system of <paramref name="scene"/>, made on first use.</summary>
-    public static AudioSystem Of(Scene scene) => scene.GetSystem(_ => new AudioSystem(DefaultBackend));
+    public static AudioSystem Create(Scene scene) => new(scene.Runtime.Audio);
 
     public IAudioBackend Backend { get; set; }
 

@@ -35,15 +35,28 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>
+    /// True for the rest of the frame once the UI has taken the keyboard (a text field has focus): the keys reads below
+    /// then see nothing, so typing a name never steers a car. The UI reads the keys before it takes them.
+    /// </summary>
+    public bool KeyboardCapturedByUi { get; private set; }
+
+    /// <summary>
+    /// True for the rest of the frame while a press that landed on the UI is held, and in the frame it is let go: the
+    /// pointer reads below then see nothing, so a click on a button never also reaches the game.
+    /// </summary>
+    public bool PointerCapturedByUi { get; private set; }
+
     /// <summary>True while <paramref name="key"/> is held (or went down during this frame).</summary>
-    public bool GetKey(Key key) => (uint)key < _held.Length && (_held[(int)key] || _down[(int)key]);
+    public bool GetKey(Key key) =>
+        !KeyboardCapturedByUi && (uint)key < _held.Length && (_held[(int)key] || _down[(int)key]);
 
     /// <summary>True in the frame in which <paramref name="key"/> went down.</summary>
-    public bool GetKeyDown(Key key) => (uint)key < _down.Length && _down[(int)key];
+    public bool GetKeyDown(Key key) => !KeyboardCapturedByUi && (uint)key < _down.Length && _down[(int)key];
 
     /// <summary>True in the frame in which <paramref name="key"/> was let go (a tap within one frame counts too).</summary>
     public bool GetKeyUp(Key key) =>
-        (uint)key < _held.Length && !_held[(int)key] && (_wasHeld[(int)key] || _down[(int)key]);
+        !KeyboardCapturedByUi && (uint)key < _held.Length && !_held[(int)key] && (_wasHeld[(int)key] || _down[(int)key]);
 
     /// <summary>The key with this name ("a", "space", "left", "f11", "1" …), or <see cref="Key.None"/>.</summary>
     public static Key KeyFromName(string name) =>
@@ -55,13 +68,21 @@ public sealed class InputState
 
     public bool GetKeyUp(string name) => GetKeyUp(KeyFromName(name));
 
-    public bool GetPointer(PointerButton button) => _buttons[(int)button] || _buttonsDown[(int)button];
+    public bool GetPointer(PointerButton button) =>
+        !PointerCapturedByUi && (_buttons[(int)button] || _buttonsDown[(int)button]);
 
-    public bool GetPointerDown(PointerButton button) => _buttonsDown[(int)button];
+    public bool GetPointerDown(PointerButton button) => !PointerCapturedByUi && _buttonsDown[(int)button];
 
     /// <summary>True in the frame in which the button was let go; a press and release between two frames counts.</summary>
     public bool GetPointerUp(PointerButton button) =>
-        !_buttons[(int)button] && (_buttonsBefore[(int)button] || _buttonsDown[(int)button]);
+        !PointerCapturedByUi && !_buttons[(int)button] && (_buttonsBefore[(int)button] || _buttonsDown[(int)button]);
+
+    /// <summary>The UI takes the keyboard or the pointer for the rest of this frame (see the two flags).</summary>
+    public void CaptureForUi(bool keyboard, bool pointer)
+    {
+        KeyboardCapturedByUi = keyboard;
+        PointerCapturedByUi = pointer;
+    }
 
     public bool IsGamepadConnected(int pad) => (uint)pad < InputFrame.MaxGamepads && _frame.GamepadConnected[pad];
 
@@ -73,6 +94,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        KeyboardCapturedByUi = false;
+        PointerCapturedByUi = false;
         _frame.ClearEvents();
         Source.Poll(_frame);
 

@@ -104,7 +104,7 @@ public abstract class Collider : Component
     protected void ShapeEdited()
     {
         EditVersion++;
-        if (Active) Scene.Physics().MarkShapeEdited(this);
+        if (Active) Scene.GetSystem<PhysicsWorld>().MarkShapeEdited(this);
     }
 
     internal Rigidbody? FindOwner()
@@ -120,7 +120,7 @@ public abstract class Collider : Component
     protected override void OnEnabled()
     {
         GameObject.LayerChanged += OnLayerChanged;
-        Scene.Physics().EnableCollider(this);
+        Scene.GetSystem<PhysicsWorld>().EnableCollider(this);
     }
 
     protected override void OnDisabled()

@@ -61,7 +61,7 @@ public abstract class PhysicsJoint : Component
     /// <summary>Makes the constraints between the two bodies, in their present pose.</summary>
     internal abstract void CreateParts(World world, Rigidbody own, Rigidbody connected);
 
-    protected override void OnEnabled() => Scene.Physics().EnableJoint(this);
+    protected override void OnEnabled() => Scene.GetSystem<PhysicsWorld>().EnableJoint(this);
 
     protected override void OnDisabled() => Scene.FindSystem<PhysicsWorld>()?.RefreshJoint(this, rebuild: false);
 

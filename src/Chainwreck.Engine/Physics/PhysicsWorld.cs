@@ -9,9 +9,9 @@ namespace Chainwreck.Engine.Physics;
 /// The scene's physics: one simulated world stepped once per fixed step, single-threaded and in a repeatable
 /// order, so the same inputs always give the same game. Each step: moved transforms are handed to their bodies,
 /// drag and the forces added since the last step are applied, the world steps, transforms follow their bodies,
-/// and contact and trigger callbacks run on the main thread. Got with <c>scene.Physics()</c>.
+/// and contact and trigger callbacks run on the main thread. Reached with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
-public sealed partial class PhysicsWorld : SceneSystem, IDisposable
+public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorld>, IDisposable
 {
     private const float ParkDepth = -5000f;
 
@@ -35,8 +35,10 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private bool _disposed;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    /// <summary>Makes the physics of <paramref name="scene"/>; use <c>scene.Physics()</c> rather than calling this.</summary>
-    public PhysicsWorld(Scene scene)
+    /// <summary>Makes the physics of <paramref name="scene"/>; reach it with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.</summary>
+    public static PhysicsWorld Create(Scene scene) => new(scene);
+
+    private PhysicsWorld(Scene scene)
     {
         Scene = scene;
         _world = new World
@@ -65,15 +67,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     }
 
     /// <summary>How far the frame is between the last fixed step and the next one, 0 to 1 (for drawing).</summary>
-    public float InterpolationAlpha
-    {
-        get
-        {
-            var time = Scene.Time;
-            float alpha = (float)((time.TimeSinceStart - time.FixedTime) / time.FixedDeltaTime);
-            return Math.Clamp(alpha, 0f, 1f);
-        }
-    }
+    public float InterpolationAlpha => Scene.Time.FixedStepFraction;
 
     /// <summary>The number of bodies in the simulation, parked ones included.</summary>
     public int BodyCount => _world.RigidBodies.Count;

@@ -172,7 +172,7 @@ public sealed class Rigidbody : Component
         get
         {
             if (!Live) return Transform.Position;
-            float alpha = Scene.Physics().InterpolationAlpha;
+            float alpha = Scene.GetSystem<PhysicsWorld>().InterpolationAlpha;
             return Interpolation switch
             {
                 RigidbodyInterpolation.Interpolate => Vector3.Lerp(PreviousPosition, CurrentPosition, alpha),
@@ -188,7 +188,7 @@ public sealed class Rigidbody : Component
         get
         {
             if (!Live) return Transform.Rotation;
-            float alpha = Scene.Physics().InterpolationAlpha;
+            float alpha = Scene.GetSystem<PhysicsWorld>().InterpolationAlpha;
             switch (Interpolation)
             {
                 case RigidbodyInterpolation.Interpolate:
@@ -378,7 +378,7 @@ public sealed class Rigidbody : Component
         ClearPending();
     }
 
-    protected override void OnEnabled() => Scene.Physics().EnableBody(this);
+    protected override void OnEnabled() => Scene.GetSystem<PhysicsWorld>().EnableBody(this);
 
     protected override void OnDisabled() => Scene.FindSystem<PhysicsWorld>()?.DisableBody(this);
 

@@ -36,10 +36,10 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = ~0;
 
     /// <summary>The scene's main camera (see <see cref="RenderWorld.MainCamera"/>), or null.</summary>
-    public static Camera? Main(Scene scene) => RenderWorld.Of(scene).MainCamera;
+    public static Camera? Main(Scene scene) => scene.GetSystem<RenderWorld>().MainCamera;
 
     /// <summary>The screen size in pixels that projections use.</summary>
-    public Vector2 ScreenSize => RenderWorld.Of(Scene).ScreenSize;
+    public Vector2 ScreenSize => Scene.GetSystem<RenderWorld>().ScreenSize;
 
     /// <summary>The viewport in pixels: x, y from the bottom-left corner, width, height.</summary>
     public (float X, float Y, float Width, float Height) PixelRect
@@ -94,7 +94,7 @@ public sealed class Camera : Component
         return (Transform.Position + direction * toNear, direction);
     }
 
-    protected override void OnEnabled() => RenderWorld.Of(Scene).Add(this);
+    protected override void OnEnabled() => Scene.GetSystem<RenderWorld>().Add(this);
 
-    protected override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
+    protected override void OnDisabled() => Scene.GetSystem<RenderWorld>().Remove(this);
 }

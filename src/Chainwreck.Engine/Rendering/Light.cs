@@ -17,7 +17,7 @@ public sealed class Light : Component
     /// <summary>How dark the ground shadows are, 0 (none) to 1 (black).</summary>
     public float ShadowStrength { get; set; } = 0.45f;
 
-    protected override void OnEnabled() => RenderWorld.Of(Scene).Add(this);
+    protected override void OnEnabled() => Scene.GetSystem<RenderWorld>().Add(this);
 
-    protected override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
+    protected override void OnDisabled() => Scene.GetSystem<RenderWorld>().Remove(this);
 }

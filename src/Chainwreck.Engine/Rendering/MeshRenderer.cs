@@ -64,9 +64,9 @@ public sealed class MeshRenderer : Component
     public Material? MaterialFor(int subMesh) =>
         _shared.Length == 0 ? null : _shared[Math.Min(subMesh, _shared.Length - 1)];
 
-    protected override void OnEnabled() => RenderWorld.Of(Scene).Add(this);
+    protected override void OnEnabled() => Scene.GetSystem<RenderWorld>().Add(this);
 
-    protected override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
+    protected override void OnDisabled() => Scene.GetSystem<RenderWorld>().Remove(this);
 
     private void MakeOwn()
     {

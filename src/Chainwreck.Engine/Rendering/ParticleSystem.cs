@@ -151,13 +151,13 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnabled()
     {
-        RenderWorld.Of(Scene).Add(this);
+        Scene.GetSystem<RenderWorld>().Add(this);
         if (PlayOnAwake) PlayOne();
     }
 
     protected override void OnDisabled()
     {
-        RenderWorld.Of(Scene).Remove(this);
+        Scene.GetSystem<RenderWorld>().Remove(this);
         // An inactive effect keeps nothing: it comes back fresh (pooled effects rely on this).
         IsPlaying = false;
         _awaitingStopReport = false;

@@ -8,7 +8,7 @@ namespace Chainwreck.Engine.Rendering;
 /// What a scene has to draw: the enabled renderers, cameras, lights, particle systems and trails, kept up to date
 /// by the components themselves as they are enabled and disabled. The window reads these lists every frame.
 /// </summary>
-public sealed class RenderWorld : SceneSystem
+public sealed class RenderWorld : SceneSystem, ISceneSystem<RenderWorld>
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
@@ -16,8 +16,11 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
 
-    /// <summary>The render world of <paramref name="scene"/>, made on first use.</summary>
-    public static RenderWorld Of(Scene scene) => scene.GetSystem(_ => new RenderWorld());
+    private readonly Runtime _runtime;
+
+    private RenderWorld(Runtime runtime) => _runtime = runtime;
+
+    public static RenderWorld Create(Scene scene) => new(scene.Runtime);
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -30,8 +33,8 @@ public sealed class RenderWorld : SceneSystem
 
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
-    /// <summary>The size of the screen in pixels; the window keeps it current, tests may set it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The size of the screen in pixels: the run's <see cref="Runtime.ScreenSize"/>.</summary>
+    public Vector2 ScreenSize => _runtime.ScreenSize;
 
     /// <summary>The sky colour a clearing camera fills its viewport with.</summary>
     public Color SkyColor { get; set; } = Color.FromBytes(196, 222, 236);

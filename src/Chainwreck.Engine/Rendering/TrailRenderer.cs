@@ -60,9 +60,9 @@ public sealed class TrailRenderer : Component
             _points.Add(new TrailPoint(here, _clock));
     }
 
-    protected override void OnEnabled() => RenderWorld.Of(Scene).Add(this);
+    protected override void OnEnabled() => Scene.GetSystem<RenderWorld>().Add(this);
 
-    protected override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
+    protected override void OnDisabled() => Scene.GetSystem<RenderWorld>().Remove(this);
 
     protected override void LateTick() => Simulate(Time.DeltaTime);
 }

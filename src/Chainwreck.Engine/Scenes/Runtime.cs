@@ -1,6 +1,9 @@
+using System.Numerics;
+using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.Timing;
+using Chainwreck.Engine.UI;
 
 namespace Chainwreck.Engine.Scenes;
 
@@ -11,11 +14,16 @@ public interface IFrameDrawer
 }
 
 /// <summary>
-/// The services that outlive any one scene: the frame clock, the log, the game's random source, input and the
-/// main-thread queue. Every scene of a run shares one runtime.
+/// The run-wide context: everything that outlives any one scene, reached one way. The engine's own sources (the frame
+/// clock, the log, the one seeded random source, input, the main-thread queue) and the platform's outputs (audio
+/// device, window size, text measuring, drawing) are properties; the game hangs its loaded content and its platform
+/// layers (adverts, remote configuration, social, connectivity, haptics) in <see cref="Services"/>. Every scene of a
+/// run shares one runtime; nothing of it is static, so tests run side by side, each with its own.
 /// </summary>
 public sealed class Runtime
 {
+    private Vector2 _screenSize = new(1280f, 720f);
+
     public Runtime(Log? log = null, GameRandom? random = null, IInputSource? input = null)
     {
         Log = log ?? new Log();
@@ -27,15 +35,33 @@ public sealed class Runtime
 
     public Log Log { get; }
 
+    /// <summary>The game's one seeded random source: every draw of play comes from here.</summary>
     public GameRandom Random { get; }
 
     public InputState Input { get; }
 
+    /// <summary>Work posted here from other threads runs on the main thread at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>The drawing step of the frame (step 7), if a window is open.</summary>
+    /// <summary>Where sounds are played: the sound card on the desktop, silence in tests and headless runs.</summary>
+    public IAudioBackend Audio { get; set; } = SilentAudioBackend.Instance;
+
+    /// <summary>The window's drawing area in pixels; the window keeps it current every frame.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+    }
+
+    /// <summary>Measures text as it will be drawn: the window's font, or fixed advances without a window.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
+
+    /// <summary>The drawing step of the frame, if a window is open.</summary>
     public IFrameDrawer? Drawer { get; set; }
 
     /// <summary>The scene list when the run loads scenes by build index.</summary>
     public SceneManager? Scenes { get; internal set; }
+
+    /// <summary>The run's other services, one of each type: the game's content and its platform layers.</summary>
+    public RuntimeServices Services { get; } = new();
 }

@@ -8,9 +8,10 @@ public sealed partial class Scene
     // ---- the frame -------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Runs one frame of <paramref name="realDelta"/> seconds of real time: main-thread work, input, fixed steps
-    /// (physics ticks, then the physics world), first frames, frame ticks, timed routines and tweens, late ticks,
-    /// drawing, end-of-frame routines, and finally the destruction of what was destroyed during the frame.
+    /// Runs one frame of <paramref name="realDelta"/> seconds of real time: main-thread work, input (which the UI
+    /// takes first), fixed steps (physics ticks, then the physics world), first frames, frame ticks, timed routines
+    /// and tweens, late ticks, drawing, end-of-frame routines, and finally the destruction of what was destroyed
+    /// during the frame. A scene load asked for during the frame is applied by the scene manager after this returns.
     /// </summary>
     public void Advance(float realDelta)
     {
@@ -19,23 +20,26 @@ public sealed partial class Scene
         time.BeginFrame(realDelta);
         Runtime.MainThread.Drain(Log);
         Runtime.Input.BeginFrame();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeAfterInput();
 
         // A component enabled late in the last frame gets its first frame before its first physics tick too.
         RunFirstFrames();
         RunFixedSteps(time);
 
         RunFirstFrames();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeBeforeFrameTicks();
         _frameTicks.Run(CallFrameTick);
         Routines.ResumeFrame();
         Tweens.Update(time.DeltaTime);
         _lateTicks.Run(CallLateTick);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeAfterLateTicks();
 
+        for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeBeforeDraw();
         Runtime.Drawer?.Draw(this);
         Routines.ResumeEndOfFrame();
 
         FlushDestroyed();
         time.EndFrame();
-        Runtime.Scenes?.ApplyPendingLoad();
     }
 
     /// <summary>Runs the destructions requested so far; <see cref="Advance"/> does this at the end of each frame.</summary>
@@ -71,24 +75,22 @@ public sealed partial class Scene
         Tweens.KillAll();
         foreach (var system in _systems) system.InvokeUnload();
         _systems.Clear();
+        Array.Clear(_systemsBySlot);
         IsUnloaded = true;
     }
 
     private void RunFixedSteps(Time time)
     {
         float step = time.FixedDeltaTime;
-        _fixedAccumulator += time.DeltaTime;
         float frameDelta = time.DeltaTime;
-        // A tiny tolerance keeps 0.02 × 50 from losing a step to rounding.
-        while (_fixedAccumulator >= step - 1e-7)
+        int steps = time.BeginFixedSteps();
+        for (int i = 0; i < steps; i++)
         {
-            _fixedAccumulator -= step;
             time.BeginFixedStep();
             _physicsTicks.Run(CallPhysicsTick);
-            for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeFixedStep(step);
+            for (int k = 0; k < _systems.Count; k++) _systems[k].InvokeFixedStep(step);
             time.EndFixedStep(frameDelta);
         }
-        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
     }
 
     private void RunFirstFrames()

@@ -25,8 +25,8 @@ public sealed partial class Scene
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _awaitingActivation = new();
     private readonly List<SceneSystem> _systems = new();
+    private SceneSystem?[] _systemsBySlot = new SceneSystem?[8];
     private int _buildDepth;
-    private double _fixedAccumulator;
 
     /// <summary>A scene of its own runtime: the form tests use.</summary>
     public Scene(string name = "Scene") : this(name, new Runtime()) { }
@@ -210,21 +210,35 @@ public sealed partial class Scene
 
     // ---- systems ---------------------------------------------------------------------------------------------
 
-    /// <summary>The scene's system of type <typeparamref name="T"/>, made on first use.</summary>
-    public T GetSystem<T>(Func<Scene, T> create) where T : SceneSystem
+    /// <summary>
+    /// The scene's system of type <typeparamref name="T"/> (physics, UI events, audio, render lists, path finding…),
+    /// made on first use. This is the one way to reach a per-scene service.
+    /// </summary>
+    public T GetSystem<T>() where T : SceneSystem, ISceneSystem<T>
     {
-        for (int i = 0; i < _systems.Count; i++)
-            if (_systems[i] is T found) return found;
-        var made = create(this);
+        int slot = SystemSlot<T>.Index;
+        if (slot < _systemsBySlot.Length && _systemsBySlot[slot] is T found) return found;
+        if (IsUnloaded) throw new InvalidOperationException($"Scene '{Name}' has been unloaded.");
+        var made = T.Create(this);
+        if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, Math.Max(slot + 1, _systemsBySlot.Length * 2));
+        _systemsBySlot[slot] = made;
         _systems.Add(made);
         return made;
     }
 
     /// <summary>The scene's system of type <typeparamref name="T"/>, or null when none has been made.</summary>
-    public T? FindSystem<T>() where T : SceneSystem
+    public T? FindSystem<T>() where T : SceneSystem, ISceneSystem<T>
     {
-        for (int i = 0; i < _systems.Count; i++)
-            if (_systems[i] is T found) return found;
-        return null;
+        int slot = SystemSlot<T>.Index;
+        return slot < _systemsBySlot.Length ? _systemsBySlot[slot] as T : null;
     }
+
+    // Each system type gets a small number of its own the first time any scene asks for it, so a lookup is one
+    // array read rather than a search.
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _lastSystemSlot) - 1;
+    }
+
+    private static int _lastSystemSlot;
 }

@@ -52,14 +52,18 @@ public sealed class SceneManager
         if (Current is null) ApplyPendingLoad();
     }
 
-    /// <summary>Runs one frame of the current scene (and any load it asked for).</summary>
+    /// <summary>
+    /// Runs one frame of the current scene, then any load asked for during it: the old scene is torn down only after
+    /// its frame has returned, never from inside it.
+    /// </summary>
     public void Advance(float realDelta)
     {
         if (Current is null) ApplyPendingLoad();
         Current?.Advance(realDelta);
+        ApplyPendingLoad();
     }
 
-    internal void ApplyPendingLoad()
+    private void ApplyPendingLoad()
     {
         if (_pending is not int index) return;
         _pending = null;

@@ -1,18 +1,46 @@
 namespace Chainwreck.Engine.Scenes;
 
 /// <summary>
-/// A per-scene service that the frame calls into (the physics world, the render lists). Made on first use through
-/// <see cref="Scene.GetSystem{T}"/> and dropped when the scene unloads.
+/// A per-scene service the frame calls into: the physics world, the UI events, the audio output, the render lists
+/// and the game's own (path finding). Each is made on first use through <see cref="Scene.GetSystem{T}"/> and dropped
+/// when the scene unloads. The frame calls each phase hook at its fixed point, in the order the systems were made, so
+/// no system has to ride on a component's tick.
 /// </summary>
 public abstract class SceneSystem
 {
+    /// <summary>Right after the frame's input snapshot, before the fixed steps: the UI takes the pointer and keys here.</summary>
+    protected virtual void AfterInput() { }
+
     /// <summary>Once per fixed step, after every component's physics tick (the physics world steps here).</summary>
     protected virtual void FixedStep(float dt) { }
+
+    /// <summary>After the first frames, before the frame ticks: work answered to components between frame ticks.</summary>
+    protected virtual void BeforeFrameTicks() { }
+
+    /// <summary>After every late tick.</summary>
+    protected virtual void AfterLateTicks() { }
+
+    /// <summary>Just before the frame is drawn (also in runs without a window): layout that drawing reads.</summary>
+    protected virtual void BeforeDraw() { }
 
     /// <summary>When the scene unloads; release what the system holds.</summary>
     protected virtual void Unload() { }
 
+    internal void InvokeAfterInput() => AfterInput();
+
     internal void InvokeFixedStep(float dt) => FixedStep(dt);
 
+    internal void InvokeBeforeFrameTicks() => BeforeFrameTicks();
+
+    internal void InvokeAfterLateTicks() => AfterLateTicks();
+
+    internal void InvokeBeforeDraw() => BeforeDraw();
+
     internal void InvokeUnload() => Unload();
+}
+
+/// <summary>How a scene makes its system of type <typeparamref name="TSelf"/> on first use.</summary>
+public interface ISceneSystem<out TSelf> where TSelf : SceneSystem
+{
+    static abstract TSelf Create(Scene scene);
 }

@@ -17,8 +17,20 @@ public sealed class Time
     /// <summary>The length of one physics step in scaled seconds.</summary>
     public float FixedDeltaTime { get; } = 0.02f;
 
-    /// <summary>The longest scaled frame the game simulates; longer stalls are cut to this (at most 16 steps).</summary>
+    /// <summary>
+    /// The longest frame the game simulates, in scaled seconds; after a longer stall the game runs behind rather than
+    /// racing to catch up. It allows at most <see cref="MaximumStepsPerFrame"/> physics steps in one frame.
+    /// </summary>
     public float MaximumDeltaTime { get; set; } = 0.3333f;
+
+    /// <summary>The most fixed steps one frame runs: whole steps that fit in <see cref="MaximumDeltaTime"/> (16).</summary>
+    public int MaximumStepsPerFrame => Math.Max(1, (int)(MaximumDeltaTime / FixedDeltaTime + 1e-4f));
+
+    /// <summary>
+    /// How far the frame has got towards the next fixed step, 0 to 1: the scaled time not yet simulated, in steps.
+    /// Drawing interpolates bodies by it.
+    /// </summary>
+    public float FixedStepFraction => Math.Clamp((float)(_fixedAccumulator / FixedDeltaTime), 0f, 1f);
 
     /// <summary>How fast scaled time runs: 0 halts physics, scaled waits and tweens; real-time waits go on.</summary>
     public float TimeScale
@@ -50,6 +62,7 @@ public sealed class Time
     public int TargetFrameRate { get; set; }
 
     private double _frameStartScaled;
+    private double _fixedAccumulator;
 
     internal void BeginFrame(float realDelta)
     {
@@ -63,6 +76,29 @@ public sealed class Time
     }
 
     internal void EndFrame() { }
+
+    /// <summary>
+    /// Adds this frame's scaled time to the steps owed and says how many fixed steps to run now. A stall longer than
+    /// the cap runs the cap and forgets the rest, so the frames after it do not alternate 16 and 17 steps.
+    /// </summary>
+    internal int BeginFixedSteps()
+    {
+        double step = FixedDeltaTime;
+        _fixedAccumulator += DeltaTime;
+        // A tiny tolerance keeps 0.02 × 50 from losing a step to rounding.
+        int steps = (int)((_fixedAccumulator + 1e-7) / step);
+        int cap = MaximumStepsPerFrame;
+        if (steps > cap)
+        {
+            steps = cap;
+            _fixedAccumulator = 0;
+        }
+        else
+        {
+            _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * step);
+        }
+        return steps;
+    }
 
     internal void BeginFixedStep()
     {

@@ -5,19 +5,13 @@ namespace Chainwreck.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, drawn over the 3D view in window pixels. Its layout is made for a reference resolution and
-/// scales with the window; whoever owns the window keeps <see cref="ScreenSize"/> up to date. Children are drawn in
+/// scales with the window (the run's <see cref="Runtime.ScreenSize"/>). Children are drawn in
 /// sibling order (later on top); canvases with a higher <see cref="SortOrder"/> are drawn over lower ones.
 /// </summary>
 public sealed class Canvas : Component
 {
-    private Vector2 _screenSize = new(1280f, 720f);
-
     /// <summary>The window size in pixels.</summary>
-    public Vector2 ScreenSize
-    {
-        get => _screenSize;
-        set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
-    }
+    public Vector2 ScreenSize => Scene.Runtime.ScreenSize;
 
     /// <summary>The window size the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
@@ -38,15 +32,16 @@ public sealed class Canvas : Component
             if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
                 return 1f;
             // Blending in log space keeps a window twice as wide and half as tall at scale 1 with a 0.5 match.
-            float w = MathF.Log2(_screenSize.X / ReferenceResolution.X);
-            float h = MathF.Log2(_screenSize.Y / ReferenceResolution.Y);
+            var screen = ScreenSize;
+            float w = MathF.Log2(screen.X / ReferenceResolution.X);
+            float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             return MathF.Pow(2f, w + (h - w) * m);
         }
     }
 
     /// <summary>The canvas size in layout units (the window size divided by <see cref="ScaleFactor"/>).</summary>
-    public Vector2 Size => _screenSize / ScaleFactor;
+    public Vector2 Size => ScreenSize / ScaleFactor;
 
     /// <summary>True when no canvas sits above this one; nested canvases lay out as plain rectangles.</summary>
     public bool IsRootCanvas
@@ -63,8 +58,8 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>
-    /// Places the children of every layout group under this canvas. Runs before pointer handling and before drawing
-    /// each frame; call it directly to read positions right after changing a layout.
+    /// Places the children of every layout group under this canvas. The scene's UI does this once a frame, just before
+    /// drawing; call it directly to read positions right after changing a layout.
     /// </summary>
     public void UpdateLayout() => LayoutWalk(GameObject);
 
@@ -74,11 +69,7 @@ public sealed class Canvas : Component
 
     protected override void OnDisabled() => EventSystem.Unregister(this);
 
-    protected override void FrameTick() => EventSystem.Process();
-
-    protected override void LateTick() => UpdateLayout();
-
-    private UiEventSystem EventSystem => UiEventSystem.For(Scene);
+    private UiEventSystem EventSystem => Scene.GetSystem<UiEventSystem>();
 
     private static void LayoutWalk(GameObject go)
     {

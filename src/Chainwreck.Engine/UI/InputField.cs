@@ -136,7 +136,7 @@ public sealed class InputField : Selectable
                     if (changed) Changed();
                     changed = false;
                     EndEdit();
-                    UiEventSystem.For(Scene).SetFocus(null);
+                    Scene.GetSystem<UiEventSystem>().SetFocus(null);
                     return;
             }
             _caretBlinkStart = Time.RealTimeSinceStartup;

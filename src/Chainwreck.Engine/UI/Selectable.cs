@@ -136,7 +136,7 @@ public abstract class Selectable : Component
         // A hold button switched off while held must still let go, or the car would keep steering.
         RaisePointerUp();
         SetHovered(false);
-        UiEventSystem.For(Scene).Forget(this);
+        Scene.GetSystem<UiEventSystem>().Forget(this);
         if (TargetGraphic is { } g) g.TintColor = NormalColor;
     }
 

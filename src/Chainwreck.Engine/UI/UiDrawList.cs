@@ -19,22 +19,20 @@ public sealed class UiDrawList
     public List<UiDrawCommand> Commands { get; } = new();
 
     /// <summary>
-    /// Rebuilds the list for <paramref name="scene"/> at window size <paramref name="screenSize"/> (set on every
-    /// canvas first), measuring text with <paramref name="measurer"/>.
+    /// Rebuilds the list for <paramref name="scene"/> as laid out for this frame, measuring text with
+    /// <paramref name="measurer"/>.
     /// </summary>
-    public void Build(Scene scene, Vector2 screenSize, ITextMeasurer measurer)
+    public void Build(Scene scene, ITextMeasurer measurer)
     {
         Mesh.Clear();
         Commands.Clear();
         var events = scene.FindSystem<UiEventSystem>();
         if (events is null) return;
-        events.SetScreenSize(screenSize);
         var canvases = events.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled) continue;
-            canvas.UpdateLayout();
             Walk(canvas.GameObject, measurer);
         }
     }

@@ -5,23 +5,26 @@ using Chainwreck.Engine.Scenes;
 namespace Chainwreck.Engine.UI;
 
 /// <summary>
-/// Routes the pointer and the keyboard to the scene's UI once per frame. Pointer events go to the topmost element
+/// Routes the pointer and the keyboard to the scene's UI once per frame, right after the frame's input is read and
+/// before any component ticks, and lays the canvases out once just before drawing. What the UI takes, the game does
+/// not see: while a text field has focus the keyboard is the field's, and a press that lands on the UI is the UI's
+/// until it is let go (<see cref="InputState.KeyboardCapturedByUi"/>, <see cref="InputState.PointerCapturedByUi"/>).
+/// Pointer events go to the topmost element
 /// under the pointer that catches it (a graphic set to catch the pointer, or a control); they then go to the nearest
 /// control at or above that element, if it is interactable. A click is a press and a release on the same control.
 /// The focused control hears the keys: Enter and Space press buttons and toggles, an input field takes typing.
 /// </summary>
-public sealed class UiEventSystem : SceneSystem
+public sealed class UiEventSystem : SceneSystem, ISceneSystem<UiEventSystem>
 {
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<Selectable> _tabOrder = new();
-    private int _processedFrame = -1;
+    private bool _pressOnUi;
 
-    public UiEventSystem(Scene scene) => _scene = scene;
+    private UiEventSystem(Scene scene) => _scene = scene;
 
-    /// <summary>The event system of <paramref name="scene"/>, made on first use.</summary>
-    public static UiEventSystem For(Scene scene) => scene.GetSystem(s => new UiEventSystem(s));
+    public static UiEventSystem Create(Scene scene) => new(scene);
 
     /// <summary>The active canvases, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -74,16 +77,6 @@ public sealed class UiEventSystem : SceneSystem
         }
     }
 
-    /// <summary>The window size last given to <see cref="SetScreenSize"/>, or null before the window gave one.</summary>
-    public Vector2? ScreenSize { get; private set; }
-
-    /// <summary>Sets the window size on every canvas of the scene, and on canvases enabled later.</summary>
-    public void SetScreenSize(Vector2 size)
-    {
-        ScreenSize = size;
-        foreach (var c in _canvases) c.ScreenSize = size;
-    }
-
     /// <summary>The topmost element under <paramref name="screenPoint"/> that catches the pointer, or null.</summary>
     public GameObject? RaycastTop(Vector2 screenPoint)
     {
@@ -106,15 +99,17 @@ public sealed class UiEventSystem : SceneSystem
         return control is not null && control.IsInteractable ? control : null;
     }
 
-    /// <summary>Runs this frame's pointer and keyboard handling (once per frame, whichever canvas asks first).</summary>
-    public void Process()
-    {
-        int frame = _scene.Time.FrameCount;
-        if (frame == _processedFrame) return;
-        _processedFrame = frame;
-        var input = _scene.Runtime.Input;
+    protected override void AfterInput() => Process();
 
+    protected override void BeforeDraw()
+    {
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].UpdateLayout();
+    }
+
+    /// <summary>This frame's pointer and keyboard handling; the frame runs it once, before any component ticks.</summary>
+    private void Process()
+    {
+        var input = _scene.Runtime.Input;
 
         var pointer = input.PointerPosition;
         var top = RaycastTop(pointer);
@@ -130,8 +125,10 @@ public sealed class UiEventSystem : SceneSystem
             hit?.SetHovered(true);
         }
 
+        bool pressOnUiBefore = _pressOnUi;
         if (input.GetPointerDown(PointerButton.Left))
         {
+            _pressOnUi = IsPointerOverUi;
             Pressed?.RaisePointerUp();
             Pressed = hit;
             // A press anywhere but on a text field takes the focus away (which ends that field's edit).
@@ -139,8 +136,10 @@ public sealed class UiEventSystem : SceneSystem
             hit?.RaisePointerDown();
         }
 
+        bool pointerTaken = _pressOnUi || pressOnUiBefore;
         if (input.GetPointerUp(PointerButton.Left))
         {
+            _pressOnUi = false;
             var pressed = Pressed;
             Pressed = null;
             if (pressed is not null)
@@ -157,6 +156,8 @@ public sealed class UiEventSystem : SceneSystem
             else if (input.GetKeyDown(Key.Tab)) MoveFocus();
             else focused.HandleKeys(input);
         }
+
+        input.CaptureForUi(keyboard: IsTextInputActive, pointer: pointerTaken);
     }
 
     /// <summary>Drops every reference to a control that went away.</summary>
@@ -171,7 +172,6 @@ public sealed class UiEventSystem : SceneSystem
     {
         if (_canvases.Contains(canvas)) return;
         _canvases.Add(canvas);
-        if (ScreenSize is { } size) canvas.ScreenSize = size;
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -180,6 +180,7 @@ public sealed class UiEventSystem : SceneSystem
     {
         _canvases.Clear();
         Hovered = Pressed = Focused = null;
+        _pressOnUi = false;
     }
 
     private void MoveFocus()

@@ -10,13 +10,13 @@ public static class Helper
     private static GameRandom _random = new(0);
 
     /// <summary>
-    /// The game's one random source. The game points it at the runtime's seeded source when it starts, so every draw
-    /// made here follows the run's seed.
+    /// The game's one random source: the run's seeded source, bound by <see cref="GameRun.Attach"/> when the run
+    /// starts, so every draw made here follows the run's seed.
     /// </summary>
     public static GameRandom Random
     {
         get => _random;
-        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+        internal set => _random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>

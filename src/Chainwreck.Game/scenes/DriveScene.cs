@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
+using AIBase;
 using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Game;
@@ -25,16 +26,15 @@ public static class DriveScene
     public static Vehicle Build(Scene scene)
     {
         // Names come from the preferences and the identity manager, which must exist before the cars do.
-        var tuning = ArenaTuning.Load(GameInfo.ContentFolder);
+        var content = scene.Content();
         var managers = scene.CreateObject("Managers");
         managers.AddComponent<PlayerDataManager>();
-        managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
-        Helper.Random = scene.Runtime.Random;
-        return Build(scene, tuning.GameSettings);
+        managers.AddComponent(new IdentityManager { IdentitySettings = content.Tuning.IdentitySettings });
+        return Build(scene, content.Tuning.GameSettings, content.Graph);
     }
 
     /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
-    public static Vehicle Build(Scene scene, GameSettings settings)
+    public static Vehicle Build(Scene scene, GameSettings settings, AIGraph graph)
     {
         YardPieces.Sun(scene);
         YardPieces.Ground(scene, GroundMesh());
@@ -51,7 +51,7 @@ public static class DriveScene
         car.StartInvulnerability();
 
         // Two parked AI cars in other paints, to bump into.
-        var parked = CarTemplates.AI(settings);
+        var parked = CarTemplates.AI(settings, graph);
         for (int i = 0; i < 2; i++)
         {
             var other = parked.Build(scene);

@@ -42,18 +42,17 @@ public static class TestArenaScene
     }
 
     /// <summary>Builds the arena with the shipped tuning and the player's stored preferences; returns its spawner.</summary>
-    public static Spawner Build(Scene scene) => Build(scene, ArenaTuning.Load(GameInfo.ContentFolder));
+    public static Spawner Build(Scene scene) => Build(scene, scene.Content());
 
     /// <summary>
-    /// Builds the arena with <paramref name="tuning"/>. The preferences come from <paramref name="store"/>, or from the
+    /// Builds the arena with <paramref name="content"/>. The preferences come from <paramref name="store"/>, or from the
     /// player's own store in the config folder when none is given. Returns the spawner.
     /// </summary>
-    public static Spawner Build(Scene scene, ArenaTuning tuning, PreferenceStore? store = null)
+    public static Spawner Build(Scene scene, GameContent content, PreferenceStore? store = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(tuning);
-        // Every draw of the arena (spawn points, names, AI choices) comes from the scene's seeded source.
-        Helper.Random = scene.Runtime.Random;
+        ArgumentNullException.ThrowIfNull(content);
+        var tuning = content.Tuning;
 
         YardPieces.Sun(scene);
         YardPieces.Ground(scene, DriveScene.GroundMesh());
@@ -66,8 +65,7 @@ public static class TestArenaScene
         managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
         managers.AddComponent<ObjectMapper>();
 
-        var graph = AIGraphLoader.Shipped;
-        var spawner = BuildSpawner(scene, tuning, graph);
+        var spawner = BuildSpawner(scene, tuning, content.Graph);
 
         var camera = scene.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;
@@ -94,7 +92,7 @@ public static class TestArenaScene
         return spawnerObject.AddComponent(new Spawner
         {
             PlayerPrefab = CarTemplates.Player(tuning.GameSettings),
-            AIprefab = CarTemplates.AI(tuning.GameSettings),
+            AIprefab = CarTemplates.AI(tuning.GameSettings, graph),
             AIStartState = graph.AIStartState,
             AISpawnSettings = tuning.AISpawnSettings,
         });

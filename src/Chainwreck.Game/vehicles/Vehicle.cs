@@ -141,7 +141,7 @@ public partial class Vehicle : Component, IIdentitySolver
             _warnVelocitySquaredMagnitude = GameSettings.WarnVelocityMagnitude * GameSettings.WarnVelocityMagnitude;
             _warnBreakSquaredMagnitude = GameSettings.WarnBreakMagnitude * GameSettings.WarnBreakMagnitude;
         }
-        _physics = Scene.Physics();
+        _physics = Scene.GetSystem<PhysicsWorld>();
         FindModelParts(Transform);
         IgnoreOwnSphere();
     }

@@ -34,7 +34,7 @@ public class AudioSourceTests
     {
         var scene = new Scene();
         var backend = new RecordingBackend();
-        AudioSystem.Of(scene).Backend = backend;
+        scene.GetSystem<AudioSystem>().Backend = backend;
         var source = scene.CreateObject("fx").AddComponent(new AudioSource());
         return (scene, source, backend);
     }
@@ -127,7 +127,7 @@ public class AudioSourceTests
         var source = scene.CreateObject("s").AddComponent(new AudioSource { Clip = Clip("x", 1f) });
         source.Play();
         Assert.True(source.IsPlaying);
-        Assert.False(AudioSystem.Of(scene).Backend.IsAvailable);
+        Assert.False(scene.GetSystem<AudioSystem>().Backend.IsAvailable);
     }
 
     [Fact]

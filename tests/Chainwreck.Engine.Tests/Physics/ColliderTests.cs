@@ -69,7 +69,7 @@ public sealed class ColliderTests
         scene.Seconds(1f);
 
         Assert.Equal(0.74f, ball.Transform.Position.Y, 1);
-        Assert.True(scene.Physics().Raycast(new Vector3(0.3f, 10f, 0.2f), -Vector3.UnitY, out var hit));
+        Assert.True(scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(0.3f, 10f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal(1.5f, hit.Point.Y, 1);
     }
 
@@ -79,7 +79,7 @@ public sealed class ColliderTests
         var scene = new Scene();
         var post = scene.CreateObject("Post");
         var collider = post.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 1) });
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
 
         post.Transform.Position = new Vector3(10, 0, 0);
         scene.Steps(1);

@@ -107,12 +107,12 @@ public sealed class ContactTests
         var ghost = PhysicsFixture.Ball(scene, new Vector3(0.3f, 1f, 0.2f));
         ghost.Layer = 9;
         var solid = PhysicsFixture.Ball(scene, new Vector3(3.3f, 1f, 0.2f));
-        scene.Physics().IgnoreLayerCollision(8, 9);
+        scene.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9);
 
         scene.Seconds(1f);
 
-        Assert.True(scene.Physics().GetIgnoreLayerCollision(9, 8));
-        Assert.False(scene.Physics().GetIgnoreLayerCollision(0, 8));
+        Assert.True(scene.GetSystem<PhysicsWorld>().GetIgnoreLayerCollision(9, 8));
+        Assert.False(scene.GetSystem<PhysicsWorld>().GetIgnoreLayerCollision(0, 8));
         Assert.True(ghost.Transform.Position.Y < -1f);
         Assert.Equal(0.49f, solid.Transform.Position.Y, 1);
     }

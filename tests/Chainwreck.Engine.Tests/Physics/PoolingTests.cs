@@ -18,7 +18,7 @@ public sealed class PoolingTests
     {
         var scene = new Scene();
         var ground = PhysicsFixture.Ground(scene);
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
         var crate = scene.Pools.Take(Crate, new Vector3(0.3f, 3f, 0.2f), Quaternion.Identity);
         crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
         scene.Seconds(1.2f);
@@ -55,13 +55,13 @@ public sealed class PoolingTests
         PhysicsFixture.Ground(scene);
         var ball = PhysicsFixture.Ball(scene, new Vector3(0.3f, 2f, 0.2f));
         scene.Steps(1);
-        int bodies = scene.Physics().BodyCount;
+        int bodies = scene.GetSystem<PhysicsWorld>().BodyCount;
 
         Component.Destroy(ball);
         scene.Steps(1);
 
-        Assert.Equal(bodies - 1, scene.Physics().BodyCount);
-        Assert.False(scene.Physics().Raycast(new Vector3(0.3f, 10f, 0.2f), -Vector3.UnitY, out var hit, layerMask: Layers.All) && hit.GameObject == ball);
+        Assert.Equal(bodies - 1, scene.GetSystem<PhysicsWorld>().BodyCount);
+        Assert.False(scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(0.3f, 10f, 0.2f), -Vector3.UnitY, out var hit, layerMask: Layers.All) && hit.GameObject == ball);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class PoolingTests
         var rock = scene.CreateObject("Rock");
         rock.Transform.Position = new Vector3(5.3f, 0.5f, 0.2f);
         rock.AddComponent(new SphereCollider { Radius = 0.5f });
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
 
         rock.SetActive(false);
         Assert.False(physics.Raycast(new Vector3(5.3f, 10f, 0.2f), -Vector3.UnitY, out var hit) && hit.GameObject == rock);

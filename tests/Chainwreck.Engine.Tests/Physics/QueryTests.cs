@@ -35,7 +35,7 @@ public sealed class QueryTests
     {
         var (scene, arena) = RampArena();
 
-        bool hit = scene.Physics().Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out var info);
+        bool hit = scene.GetSystem<PhysicsWorld>().Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out var info);
 
         Assert.True(hit);
         Assert.Same(arena, info.Collider);
@@ -51,7 +51,7 @@ public sealed class QueryTests
     public void A_ray_stops_at_its_length_and_misses_the_backs_of_triangles()
     {
         var (scene, _) = RampArena();
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
 
         Assert.False(physics.Raycast(new Vector3(-20, 10, 7), -Vector3.UnitY, out _, maxDistance: 5f));
         Assert.False(physics.Raycast(new Vector3(-20, -10, 7), Vector3.UnitY, out _));
@@ -65,7 +65,7 @@ public sealed class QueryTests
         crate.Transform.Position = new Vector3(-20, 2, 7);
         crate.Layer = Layers.IgnoreRaycast;
         var box = crate.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
 
         Assert.True(physics.Raycast(new Vector3(-20, 10, 7), -Vector3.UnitY, out var byDefault));
         Assert.Same(arena, byDefault.Collider);
@@ -83,7 +83,7 @@ public sealed class QueryTests
         var zone = scene.CreateObject("Zone");
         zone.Transform.Position = new Vector3(-20, 2, 7);
         var trigger = zone.AddComponent(new SphereCollider { Radius = 1, IsTrigger = true });
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
 
         physics.Raycast(new Vector3(-20, 10, 7), -Vector3.UnitY, out var plain);
         physics.Raycast(new Vector3(-20, 10, 7), -Vector3.UnitY, out var withTriggers, hitTriggers: true);
@@ -102,7 +102,7 @@ public sealed class QueryTests
             crate.Transform.Position = new Vector3(-20, 1 + i * 2.5f, 7);
             crate.AddComponent(new BoxCollider());
         }
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
         var four = new RaycastHit[4];
         var one = new RaycastHit[1];
 
@@ -126,7 +126,7 @@ public sealed class QueryTests
         var far = PhysicsFixture.Ball(scene, new Vector3(9f, 0.5f, 0f), name: "Far");
         var zone = scene.CreateObject("Zone");
         zone.AddComponent(new SphereCollider { Radius = 1, IsTrigger = true });
-        var physics = scene.Physics();
+        var physics = scene.GetSystem<PhysicsWorld>();
         var one = new Collider[1];
         var many = new Collider[8];
 

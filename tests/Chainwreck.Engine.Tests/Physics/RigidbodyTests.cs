@@ -74,7 +74,7 @@ public sealed class RigidbodyTests
 
         Assert.Equal(-9.81f, falling.Velocity.Y, 2);
         Assert.Equal(0f, floating.Velocity.Y, 4);
-        Assert.Equal(new Vector3(0, -9.81f, 0), scene.Physics().Gravity);
+        Assert.Equal(new Vector3(0, -9.81f, 0), scene.GetSystem<PhysicsWorld>().Gravity);
     }
 
     [Fact]

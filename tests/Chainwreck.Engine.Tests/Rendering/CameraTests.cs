@@ -10,7 +10,7 @@ public class CameraTests
     private static (Scene Scene, Camera Camera) Make(Vector3 position, Quaternion rotation, ViewportRect? rect = null)
     {
         var scene = new Scene();
-        RenderWorld.Of(scene).ScreenSize = new Vector2(1280, 720);
+        scene.Runtime.ScreenSize = new Vector2(1280, 720);
         var go = scene.CreateObject("cam");
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
@@ -81,6 +81,6 @@ public class CameraTests
         Assert.Same(first, Camera.Main(scene));
         first.GameObject.SetActive(false);
         Assert.Same(other, Camera.Main(scene));
-        Assert.Single(RenderWorld.Of(scene).Cameras);
+        Assert.Single(scene.GetSystem<RenderWorld>().Cameras);
     }
 }

@@ -54,7 +54,7 @@ public class MaterialTests
     {
         var scene = new Scene();
         var r = scene.CreateObject("r").AddComponent(new MeshRenderer());
-        var world = RenderWorld.Of(scene);
+        var world = scene.GetSystem<RenderWorld>();
         Assert.Contains(r, world.Renderers);
         r.Enabled = false;
         Assert.DoesNotContain(r, world.Renderers);

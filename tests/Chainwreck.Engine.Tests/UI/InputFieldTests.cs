@@ -112,7 +112,7 @@ public class InputFieldTests
         ui.ClickAt(OnField);
         ui.Tap(Key.Left);
         var list = new UiDrawList();
-        list.Build(ui.Scene, new Vector2(1280f, 720f), HeadlessTextMeasurer.Instance);
+        list.Build(ui.Scene, HeadlessTextMeasurer.Instance);
 
         Assert.Equal(3, field.CaretPosition);
         Assert.True(field.TryGetCaretRect(HeadlessTextMeasurer.Instance, out var caret));

@@ -20,10 +20,11 @@ public class UiDrawListTests
         hidden.GameObject.AddComponent<Image>();
         hidden.GameObject.SetActive(false);
         var icon = ui.Element("Icon", Vector2.Zero, new Vector2(50f, 50f), panel.GameObject).GameObject.AddComponent<Image>();
+        ui.Scene.Runtime.ScreenSize = new Vector2(2560f, 1440f);
         ui.Step();
 
         var list = new UiDrawList();
-        list.Build(ui.Scene, new Vector2(2560f, 1440f), HeadlessTextMeasurer.Instance);
+        list.Build(ui.Scene, HeadlessTextMeasurer.Instance);
 
         Assert.Equal(new[] { UiDrawKind.Triangles, UiDrawKind.Text, UiDrawKind.Triangles }, list.Commands.Select(c => c.Kind).ToArray());
         Assert.Same(panelSprite, list.Commands[0].Sprite);
@@ -47,8 +48,9 @@ public class UiDrawListTests
         var label = ui.Element("Label", Vector2.Zero, new Vector2(100f, 30f));
         label.Rotation = 90f;
         label.GameObject.AddComponent(new Text { Value = "x" });
+        ui.Step();
         var list = new UiDrawList();
-        list.Build(ui.Scene, new Vector2(1280f, 720f), HeadlessTextMeasurer.Instance);
+        list.Build(ui.Scene, HeadlessTextMeasurer.Instance);
         Assert.Equal(-90f, list.Commands.Single().Text.Rotation, 3);
     }
 }

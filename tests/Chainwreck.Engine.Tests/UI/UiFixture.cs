@@ -16,7 +16,7 @@ internal sealed class UiFixture
         Scene = new Chainwreck.Engine.Scenes.Scene("t", new Runtime(input: Input));
         CanvasObject = Scene.CreateObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
-        Canvas.ScreenSize = new Vector2(width, height);
+        Scene.Runtime.ScreenSize = new Vector2(width, height);
     }
 
     public ScriptedInput Input { get; }
@@ -27,7 +27,7 @@ internal sealed class UiFixture
 
     public Canvas Canvas { get; }
 
-    public UiEventSystem Events => UiEventSystem.For(Scene);
+    public UiEventSystem Events => Scene.GetSystem<UiEventSystem>();
 
     /// <summary>An element under <paramref name="parent"/> (the canvas by default), anchored at its centre.</summary>
     public RectTransform Element(string name, Vector2 position, Vector2 size, GameObject? parent = null)

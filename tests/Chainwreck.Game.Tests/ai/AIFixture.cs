@@ -9,8 +9,7 @@ internal sealed class AIFixture : IDisposable
 {
     public AIFixture(int seed = 7)
     {
-        Scene = new Scene("ai", new Runtime(new Log(LogSink), new GameRandom(seed)));
-        Helper.Random = Scene.Runtime.Random;
+        Scene = new Scene("ai", TestRun.Create(seed, new Log(LogSink)));
     }
 
     public CapturingLogSink LogSink { get; } = new();

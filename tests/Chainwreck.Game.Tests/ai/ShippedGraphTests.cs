@@ -8,9 +8,7 @@ namespace Chainwreck.Game.Tests.AI;
 
 public sealed class ShippedGraphTests : IDisposable
 {
-    private readonly Scene _scene = new("ai arena", new Runtime(random: new GameRandom(9)));
-
-    public ShippedGraphTests() => Helper.Random = _scene.Runtime.Random;
+    private readonly Scene _scene = new("ai arena", TestRun.Create(seed: 9));
 
     public void Dispose() => _scene.Unload();
 
@@ -28,7 +26,7 @@ public sealed class ShippedGraphTests : IDisposable
     [Fact]
     public void AI_cars_driven_by_the_shipped_graph_roam_and_stay_near_the_middle()
     {
-        var graph = AIGraphLoader.Shipped; // the graph the AI template's driver knows
+        var graph = _scene.Content().Graph; // the graph the AI template's driver knows
         var floor = _scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
@@ -36,7 +34,7 @@ public sealed class ShippedGraphTests : IDisposable
         var cars = new List<StateController>();
         for (int i = 0; i < 3; i++)
         {
-            var root = CarTemplates.AI(settings).Build(_scene);
+            var root = CarTemplates.AI(settings, graph).Build(_scene);
             root.Transform.Position = new Vector3(12f * i - 12f, CarModel.RideHeight + 0.02f, -15f);
             var car = root.GetComponentInChildren<Vehicle>()!;
             // The AI template carries its driver already; give it the start state as the spawner would.

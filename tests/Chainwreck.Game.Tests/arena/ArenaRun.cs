@@ -18,12 +18,12 @@ internal sealed class ArenaRun : IDisposable
 
     public ArenaRun(int seed = 7)
     {
-        Scene = new Scene("arena", new Runtime(new Log(LogSink), new GameRandom(seed), Keys));
-        Tuning = ArenaTuning.Load(GameInfo.ContentFolder);
+        Scene = new Scene("arena", TestRun.Create(seed, new Log(LogSink), Keys));
+        Tuning = Content.Tuning;
         // Where the car's root stands the moment it is announced: on its spawn point, before it drives off.
         _record = data => Spawns.Add((data, data.Vehicle.MainRoot.Position, Seconds));
         EventManager.OnPlayerSpawn.Subscribe(_record);
-        Spawner = TestArenaScene.Build(Scene, Tuning, new PreferenceStore(_folder.File("prefs.json"), Scene.Log));
+        Spawner = TestArenaScene.Build(Scene, Content, new PreferenceStore(_folder.File("prefs.json"), Scene.Log));
     }
 
     public ScriptedInput Keys { get; } = new();
@@ -31,6 +31,8 @@ internal sealed class ArenaRun : IDisposable
     public CapturingLogSink LogSink { get; } = new();
 
     public Scene Scene { get; }
+
+    public GameContent Content => TestRun.Content;
 
     public ArenaTuning Tuning { get; }
 

@@ -25,8 +25,8 @@ public class TestArenaTests
         Assert.All(initial, s =>
         {
             var controller = s.Data.Vehicle.GetComponent<StateController>()!;
-            Assert.Same(AIGraphLoader.Shipped.RemainState, controller.RemainState);
-            Assert.Same(AIGraphLoader.Shipped.AIStartState, controller.CurrentState);
+            Assert.Same(run.Content.Graph.RemainState, controller.RemainState);
+            Assert.Same(run.Content.Graph.AIStartState, controller.CurrentState);
         });
 
         // The slowest growth adds one car every AISpawnTime.Y seconds from the smallest start.

@@ -16,9 +16,8 @@ internal sealed class IdentityFixture : IDisposable
 
     public IdentityFixture(IdentitySettings settings, string storedPlayerName = "")
     {
-        Helper.Random = new GameRandom(2024);
         Log = new Log(LogSink);
-        Scene = new Scene("arena", new Runtime(Log));
+        Scene = new Scene("arena", TestRun.Create(2024, Log));
         Settings = settings;
         var managers = Scene.CreateObject("managers");
         Prefs = managers.AddComponent(new PlayerDataManager { Store = new PreferenceStore(_folder.File("prefs.json"), Log) });

@@ -18,8 +18,7 @@ internal sealed class SpawnFixture : IDisposable
     public SpawnFixture(int seed = 5)
     {
         ObjectMapper.Clear();
-        Scene = new Scene("spawn", new Runtime(new Log(LogSink), new GameRandom(seed)));
-        Helper.Random = Scene.Runtime.Random;
+        Scene = new Scene("spawn", TestRun.Create(seed, new Log(LogSink)));
         _record = Spawns.Add;
         EventManager.OnPlayerSpawn.Subscribe(_record);
         AICar = new Template("AICar", root => BuildCar(root, isAI: true));

@@ -18,14 +18,14 @@ internal sealed class CarRig : IDisposable
     {
         Settings = settings ?? DefaultSettings();
         LogSink = new CapturingLogSink();
-        Runtime = new Runtime(log: new Log(LogSink), input: Keys);
+        Runtime = TestRun.Create(log: new Log(LogSink), input: Keys);
         Scene = new Scene("car rig", Runtime);
 
         var floor = Scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
 
-        Root = (ai ? CarTemplates.AI(Settings) : CarTemplates.Player(Settings)).Build(Scene);
+        Root = (ai ? CarTemplates.AI(Settings, TestRun.Content.Graph) : CarTemplates.Player(Settings)).Build(Scene);
         Root.Transform.Position = new Vector3(0f, height, 0f);
         Car = Root.GetComponentInChildren<Vehicle>()!;
         EventManager.OnVehicleStateChanged.Subscribe(Record);

@@ -9,10 +9,10 @@ public class DriveSceneTests
     public void The_yard_holds_the_car_on_its_ground_inside_its_walls_and_its_ramp_throws_it_up()
     {
         var keys = new ScriptedInput();
-        var scene = new Scene("drive", new Runtime(input: keys));
+        var scene = new Scene("drive", TestRun.Create(input: keys));
         try
         {
-            var car = DriveScene.Build(scene, CarRig.DefaultSettings());
+            var car = DriveScene.Build(scene, CarRig.DefaultSettings(), TestRun.Content.Graph);
             float highest = 0f, lowest = float.MaxValue, widest = 0f;
             for (int frame = 0; frame < 1500; frame++)
             {

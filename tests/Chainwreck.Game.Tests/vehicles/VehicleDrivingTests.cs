@@ -190,7 +190,7 @@ public class VehicleDrivingTests
     {
         // The sphere kept the offset it had rolled to under its root, so the next life began far from its spawn point.
         using var rig = new CarRig();
-        var template = CarTemplates.AI(rig.Settings);
+        var template = CarTemplates.AI(rig.Settings, TestRun.Content.Graph);
         var first = rig.Scene.Pools.Take(template, new Vector3(0f, CarModel.RideHeight, 50f), Quaternion.Identity);
         var car = first.GetComponentInChildren<Vehicle>()!;
         rig.Run(3f);

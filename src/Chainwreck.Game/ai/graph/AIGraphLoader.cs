@@ -23,14 +23,6 @@ public static class AIGraphLoader
     private static readonly string[] TopKeys = ["RemainState", "AIStartState", "States", "Actions", "Detections", "Transitions"];
     private static readonly string[] StateKeys = [NameKey, "Actions", "Transitions"];
 
-    private static AIGraph? _shipped;
-
-    /// <summary>
-    /// The shipped graph, loaded on first use and then shared: every AI car template and the spawner must refer to
-    /// the same records, the remain marker above all.
-    /// </summary>
-    public static AIGraph Shipped => _shipped ??= LoadDefault();
-
     /// <summary>Reads the AI graph that ships with the game afresh.</summary>
     public static AIGraph LoadDefault(GraphKinds? kinds = null) =>
         Load(Path.Combine(GameInfo.ContentFolder, DefaultFile), kinds);

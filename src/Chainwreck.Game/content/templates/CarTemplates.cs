@@ -41,11 +41,17 @@ public static class CarTemplates
 
     /// <summary>The player's car: A or left and D or right steer, S or down brakes, space jumps.</summary>
     public static Template Player(GameSettings settings, Material? paint = null) =>
-        Car("PlayerCar", settings, paint, ai: false);
+        Car("PlayerCar", settings, paint, graph: null);
 
-    /// <summary>An AI car: it ignores the steering and brake keys, and its AI steers it through the controls.</summary>
-    public static Template AI(GameSettings settings, Material? paint = null) =>
-        Car("AICar", settings, paint, ai: true);
+    /// <summary>
+    /// An AI car: it ignores the steering and brake keys, and its driver, running <paramref name="graph"/>, steers it
+    /// through the controls.
+    /// </summary>
+    public static Template AI(GameSettings settings, AIGraph graph, Material? paint = null)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        return Car("AICar", settings, paint, graph);
+    }
 
     private static Material[] MakePaints(int count)
     {
@@ -59,15 +65,16 @@ public static class CarTemplates
         return paints;
     }
 
-    private static Template Car(string name, GameSettings settings, Material? paint, bool ai)
+    private static Template Car(string name, GameSettings settings, Material? paint, AIGraph? graph)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var bodyPaint = paint ?? DefaultPaint;
-        return new Template(name, root => BuildCar(root, settings, bodyPaint, ai));
+        return new Template(name, root => BuildCar(root, settings, bodyPaint, graph));
     }
 
-    private static void BuildCar(GameObject root, GameSettings settings, Material paint, bool ai)
+    private static void BuildCar(GameObject root, GameSettings settings, Material paint, AIGraph? graph)
     {
+        bool ai = graph is not null;
         var car = root.CreateChild("Car");
         car.Tag = Consts.Tags.Vehicle;
         car.Layer = CarLayer;
@@ -121,7 +128,7 @@ public static class CarTemplates
         car.AddComponent(vehicle);
         // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
         // marker; the spawner gives it its start state at each placement.
-        if (ai) car.AddComponent(new StateController { RemainState = AIGraphLoader.Shipped.RemainState });
+        if (graph is not null) car.AddComponent(new StateController { RemainState = graph.RemainState });
     }
 
     // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,
