@@ -4,16 +4,18 @@ using Chainwreck.Engine.Scenes;
 namespace Chainwreck.Engine.Pooling;
 
 /// <summary>
-/// Implemented by components that must reset what their previous life changed when their object is taken from the
-/// pool again, or tidy up when it goes back.
+/// Implemented by the parts of a pooled object that must undo what their last life changed. Each part resets only
+/// its own state (a car its sphere and model, an orb its timers), so a reused object is the same as a fresh one.
 /// </summary>
 public interface IPooled
 {
-    /// <summary>Called after the object has been taken and activated.</summary>
-    void OnTakenFromPool();
-
-    /// <summary>Called as the object is returned, after it has been deactivated.</summary>
-    void OnReturnedToPool();
+    /// <summary>
+    /// The pool's one reset moment: called on every part of an object taken from the pool for another life, after the
+    /// object has been placed (parent and pose) and before it is activated, so no component of it is enabled yet and
+    /// none of its enabled hooks has run. Not called on the first take of a freshly built object, which has had no
+    /// life to undo. Inactive children are reset too.
+    /// </summary>
+    void ResetForNextLife();
 }
 
 /// <summary>The idle clones of one template.</summary>
@@ -53,11 +55,11 @@ public sealed class ObjectPool
             go = _idle.Count > 0 ? _idle.Pop() : BuildInactive();
         }
         while (go.IsDestroyed);
-        _owner.MarkInUse(go);
+        bool reused = _owner.MarkInUse(go);
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(position, rotation);
+        if (reused) ResetForNextLife(go);
         go.SetActive(true);
-        NotifyTaken(go);
         return go;
     }
 
@@ -65,7 +67,6 @@ public sealed class ObjectPool
     {
         go.SetActive(false);
         go.Transform.SetParent(ParkingObject(), worldPositionStays: false);
-        NotifyReturned(go);
         _idle.Push(go);
     }
 
@@ -90,18 +91,13 @@ public sealed class ObjectPool
         return _park.Transform;
     }
 
-    private static void NotifyTaken(GameObject go)
+    private void ResetForNextLife(GameObject go)
     {
-        var list = new List<IPooled>();
-        go.GetComponentsInChildren(list);
-        foreach (var p in list) p.OnTakenFromPool();
-    }
-
-    private static void NotifyReturned(GameObject go)
-    {
-        var list = new List<IPooled>();
-        go.GetComponentsInChildren(list, includeInactive: true);
-        foreach (var p in list) p.OnReturnedToPool();
+        // A reset that takes from a pool itself gets a list of its own rather than the one being walked.
+        var parts = _owner.RentScratch();
+        go.GetComponentsInChildren(parts, includeInactive: true);
+        for (int i = 0; i < parts.Count; i++) parts[i].ResetForNextLife();
+        _owner.ReturnScratch(parts);
     }
 }
 
@@ -112,7 +108,8 @@ public sealed class ObjectPool
 public sealed class ObjectPools
 {
     private readonly Dictionary<Template, ObjectPool> _pools = new();
-    private readonly Dictionary<int, (ObjectPool Pool, bool InUse)> _clones = new();
+    private readonly Dictionary<int, (ObjectPool Pool, bool InUse, bool Lived)> _clones = new();
+    private List<IPooled>? _scratch;
 
     internal ObjectPools(Scene scene) => Scene = scene;
 
@@ -147,7 +144,7 @@ public sealed class ObjectPools
             _clones.Remove(gameObject.Id);
             return;
         }
-        _clones[gameObject.Id] = (entry.Pool, false);
+        _clones[gameObject.Id] = (entry.Pool, false, true);
         entry.Pool.Park(gameObject);
     }
 
@@ -172,7 +169,26 @@ public sealed class ObjectPools
     /// <summary>True when <paramref name="gameObject"/> is a pooled clone that is currently in use.</summary>
     public bool IsInUse(GameObject gameObject) => _clones.TryGetValue(gameObject.Id, out var e) && e.InUse;
 
-    internal void Register(GameObject go, ObjectPool pool) => _clones[go.Id] = (pool, false);
+    internal void Register(GameObject go, ObjectPool pool) => _clones[go.Id] = (pool, false, false);
 
-    internal void MarkInUse(GameObject go) => _clones[go.Id] = (_clones[go.Id].Pool, true);
+    /// <summary>Marks a clone as handed out; true when it has had a life before this one.</summary>
+    internal bool MarkInUse(GameObject go)
+    {
+        var entry = _clones[go.Id];
+        _clones[go.Id] = (entry.Pool, true, entry.Lived);
+        return entry.Lived;
+    }
+
+    internal List<IPooled> RentScratch()
+    {
+        var list = _scratch ?? new List<IPooled>();
+        _scratch = null;
+        return list;
+    }
+
+    internal void ReturnScratch(List<IPooled> list)
+    {
+        list.Clear();
+        _scratch = list;
+    }
 }

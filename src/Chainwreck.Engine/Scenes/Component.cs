@@ -15,6 +15,8 @@ namespace Chainwreck.Engine.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
+    private List<(Action Subscribe, Action Unsubscribe)>? _whileEnabled;
+    private List<Action>? _untilDestroyed;
 
     /// <summary>The object this component is on.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -137,6 +139,55 @@ public abstract class Component
     internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    // ---- subscriptions tied to the lifecycle ------------------------------------------------------------------
+
+    /// <summary>
+    /// Ties a subscription to the time this component is enabled: <paramref name="subscribe"/> runs now if the
+    /// component is enabled, and again each time it is enabled; <paramref name="unsubscribe"/> runs each time it is
+    /// disabled (returned to the pool, its object switched off, destroyed). Make the tie once, at construction or in
+    /// <see cref="OnCreated"/>; nothing has to remember to undo it. The subscription is made just before
+    /// <see cref="OnEnabled"/> and dropped just after <see cref="OnDisabled"/>.
+    /// </summary>
+    public void SubscribeWhileEnabled(Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(subscribe);
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        (_whileEnabled ??= new()).Add((subscribe, unsubscribe));
+        if (IsEnabledInScene) subscribe();
+    }
+
+    /// <summary>
+    /// Ties a subscription to the component's whole life: <paramref name="subscribe"/> runs now and
+    /// <paramref name="unsubscribe"/> when the component is destroyed, after <see cref="OnDestroyed"/>. Use it from
+    /// <see cref="OnCreated"/> for handlers that must hear the channel even while the component is disabled.
+    /// </summary>
+    public void SubscribeUntilDestroyed(Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(subscribe);
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        if (IsDestroyed) return;
+        subscribe();
+        (_untilDestroyed ??= new()).Add(unsubscribe);
+    }
+
+    internal void RunEnabledSubscriptions(bool subscribe)
+    {
+        if (_whileEnabled is null) return;
+        for (int i = 0; i < _whileEnabled.Count; i++)
+        {
+            if (subscribe) _whileEnabled[i].Subscribe();
+            else _whileEnabled[i].Unsubscribe();
+        }
+    }
+
+    internal void RunDestroyedUnsubscriptions()
+    {
+        if (_untilDestroyed is null) return;
+        var list = _untilDestroyed;
+        _untilDestroyed = null;
+        for (int i = 0; i < list.Count; i++) list[i]();
+    }
 
     // ---- timed routines --------------------------------------------------------------------------------------
 

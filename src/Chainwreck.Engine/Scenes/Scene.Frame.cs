@@ -134,6 +134,7 @@ public sealed partial class Scene
         if ((c.Hooks & ComponentHooks.PhysicsTick) != 0) _physicsTicks.Add(c);
         if ((c.Hooks & ComponentHooks.LateTick) != 0) _lateTicks.Add(c);
         if (!c.FirstFrameDone) _firstFrameQueue.Add(c);
+        c.RunEnabledSubscriptions(subscribe: true);
         c.InvokeEnabled();
     }
 
@@ -146,6 +147,7 @@ public sealed partial class Scene
         _lateTicks.Remove(c);
         Routines.StopAll(c);
         c.InvokeDisabled();
+        c.RunEnabledSubscriptions(subscribe: false);
     }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
@@ -176,6 +178,7 @@ public sealed partial class Scene
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             if (c.IsCreated) c.InvokeDestroyed();
+            c.RunDestroyedUnsubscriptions();
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) RunDestroyedHooks(children[i].GameObject);

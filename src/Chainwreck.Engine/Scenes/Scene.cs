@@ -178,6 +178,7 @@ public sealed partial class Scene
         if (component.IsEnabledInScene) DisableComponent(component);
         component.IsDestroyed = true;
         if (component.IsCreated) component.InvokeDestroyed();
+        component.RunDestroyedUnsubscriptions();
         component.GameObject.RemoveComponent(component);
     }
 

@@ -1,3 +1,4 @@
+using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
 
 namespace Events;
@@ -15,6 +16,17 @@ public abstract class EventChannel<T1, T2>
 
     /// <summary>Adds <paramref name="handler"/> after every registration of the same or an earlier order.</summary>
     public void Subscribe(Action<T1, T2> handler, int order = DeliveryOrder.Default) => _handlers.Add(handler, order);
+
+    /// <summary>
+    /// Subscribes <paramref name="handler"/> for as long as <paramref name="owner"/> is enabled: on each enabling and
+    /// off on each disabling, with nothing to undo by hand. Call it once, in the owner's creation.
+    /// </summary>
+    public void SubscribeWhileEnabled(Component owner, Action<T1, T2> handler, int order = DeliveryOrder.Default) =>
+        owner.SubscribeWhileEnabled(() => _handlers.Add(handler, order), () => _handlers.Remove(handler));
+
+    /// <summary>Subscribes <paramref name="handler"/> from now until <paramref name="owner"/> is destroyed.</summary>
+    public void SubscribeUntilDestroyed(Component owner, Action<T1, T2> handler, int order = DeliveryOrder.Default) =>
+        owner.SubscribeUntilDestroyed(() => _handlers.Add(handler, order), () => _handlers.Remove(handler));
 
     /// <summary>Removes every registration of the handler's target and method; an unknown handler is ignored.</summary>
     public void Unsubscribe(Action<T1, T2> handler) => _handlers.Remove(handler);
