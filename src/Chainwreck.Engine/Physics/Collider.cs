@@ -70,9 +70,6 @@ public abstract class Collider : Component
 
     internal uint LayerBit = 1;
 
-    internal int ListenerStamp = -1;
-    internal bool MayHearCollisions;
-
     internal int LayerIndex;
 
     internal Vector3 BuiltScale;

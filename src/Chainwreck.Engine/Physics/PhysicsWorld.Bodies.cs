@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
             rb.ClearPending();
             _orderDirty = true;
         }
+        rb.Transform.Watcher = this;
         rb.Depth = DepthOf(rb.Transform);
         rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
         rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
@@ -158,6 +159,7 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         EnsureSeq(c);
         c.Active = true;
+        c.Transform.Watcher = this;
         c.LayerIndex = c.GameObject.Layer;
         c.LayerBit = 1u << c.LayerIndex;
 

@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
                 var c2 = b2.ColliderOf(data.Key.Key2) ?? b2.ColliderOf(data.Key.Key1);
                 if (!Touchable(c1) || !Touchable(c2) || c1!.IsTrigger || c2!.IsTrigger) continue;
                 // Contacts nobody handles (chain links on the ground) are not tracked at all.
-                if (!ContactListeners.MayHearCollisions(c1) && !ContactListeners.MayHearCollisions(c2)) continue;
+                if (!MayHearCollisions(c1) && !MayHearCollisions(c2)) continue;
                 long key = PairKey(c1.Seq, c2.Seq);
                 var point = arbiter.Body1.Position.ToV() + data.Contact0.RelativePosition1.ToV();
                 // Many triangles of one mesh touching one ball are one contact. The body's contacts come in no
@@ -158,11 +158,30 @@ public sealed partial class PhysicsWorld
 
     private static bool Asleep(Collider c) => !c.Info!.Body.IsActive;
 
+    /// <summary>Whether a component on the collider's object, or on its rigid body's object, handles collisions.</summary>
+    private static bool MayHearCollisions(Collider c)
+    {
+        if (c.GameObject.CollisionListeners > 0) return true;
+        var rbObject = c.Info?.Owner?.GameObject;
+        return rbObject is not null && rbObject != c.GameObject && rbObject.CollisionListeners > 0;
+    }
+
     private static bool HearsCollisions(Collider c)
     {
         var rb = c.AttachedRigidbody;
-        return ContactListeners.HearsCollisions(c.GameObject) ||
-               (rb is not null && rb.GameObject != c.GameObject && ContactListeners.HearsCollisions(rb.GameObject));
+        return HearsCollisions(c.GameObject) || (rb is not null && rb.GameObject != c.GameObject && HearsCollisions(rb.GameObject));
+    }
+
+    private static bool HearsCollisions(GameObject go)
+    {
+        if (go.CollisionListeners == 0) return false;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Hooks & ComponentHooks.CollisionEnter) != 0 && c.IsActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     private static void SendCollision(Collider receiver, Collision collision)
@@ -178,7 +197,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled) c.InvokeCollisionEnter(collision);
+            if ((c.Hooks & ComponentHooks.CollisionEnter) != 0 && c.IsActiveAndEnabled) c.InvokeCollisionEnter(collision);
         }
     }
 
@@ -195,7 +214,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled) c.InvokeTriggerEnter(other);
+            if ((c.Hooks & ComponentHooks.TriggerEnter) != 0 && c.IsActiveAndEnabled) c.InvokeTriggerEnter(other);
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         uint layerMask = Layers.DefaultRaycastMask, bool hitTriggers = false)
     {
+        CatchUpMoves();
         hit = default;
         if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f)) return false;
         _queryMask = layerMask;
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         uint layerMask = Layers.DefaultRaycastMask, bool hitTriggers = false)
     {
+        CatchUpMoves();
         ArgumentNullException.ThrowIfNull(results);
         if (_disposed || results.Length == 0 || !Normalize(ref direction) || !(maxDistance > 0f)) return 0;
         _queryMask = layerMask;
@@ -76,6 +78,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, uint layerMask = Layers.All,
         bool hitTriggers = false)
     {
+        CatchUpMoves();
         ArgumentNullException.ThrowIfNull(results);
         if (_disposed || results.Length == 0 || !(radius > 0f)) return 0;
         var c = center.ToJ();

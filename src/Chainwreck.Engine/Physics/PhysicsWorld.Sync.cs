@@ -1,12 +1,69 @@
+using Chainwreck.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Chainwreck.Engine.Physics;
 
-// Transforms and bodies kept in step with each other around the world's step.
-public sealed partial class PhysicsWorld
+// Transforms and bodies kept in step with each other around the world's step, and between steps: a transform the game
+// moves moves its body at once, so a read of the body and every query see the new place before the next step.
+public sealed partial class PhysicsWorld : ITransformWatcher
 {
+    private readonly List<Transform> _movedByGame = new();
+    private bool _writingTransforms;
+
+    void ITransformWatcher.Moved(Transform transform)
+    {
+        // The step itself moves objects after their bodies; those moves are the bodies' own.
+        if (_writingTransforms || _disposed) return;
+        transform.WatcherPending = true;
+        _movedByGame.Add(transform);
+    }
+
+    /// <summary>Hands the transforms the game moved since the last look to their bodies; cheap when none moved.</summary>
+    internal void CatchUpMoves()
+    {
+        if (_movedByGame.Count == 0) return;
+        for (int i = 0; i < _movedByGame.Count; i++)
+        {
+            var t = _movedByGame[i];
+            t.WatcherPending = false;
+            if (t.GameObject.IsDestroyed || !t.HasChanged) continue;
+            var components = t.GameObject.Components;
+            bool handled = false;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case Rigidbody { Live: true } rb:
+                        Teleport(rb, t.Position, t.Rotation);
+                        RefreshTree(rb.Info!.Body);
+                        handled = true;
+                        break;
+                    case Collider { Active: true, Info: { Enabled: true } info } c when info.Owner is null:
+                        info.Body.Position = t.Position.ToJ();
+                        info.Body.Orientation = t.Rotation.ToJ();
+                        RebuildIfChanged(c);
+                        RefreshTree(info.Body);
+                        WakeBodiesAround(c);
+                        handled = true;
+                        break;
+                }
+            }
+            // A moved static collider is done; a body keeps its flag so the step still writes it back.
+            if (handled && t.GameObject.GetComponent<Rigidbody>() is null) t.HasChanged = false;
+        }
+        _movedByGame.Clear();
+    }
+
+    /// <summary>Puts a moved body's shapes where queries look for them now, not at the next step.</summary>
+    private void RefreshTree(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count > 64) return; // a moved mesh is rare; the step refreshes it
+        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
+    }
+
     /// <summary>Hands every transform the game moved since the last step to its body (and resizes changed shapes).</summary>
     private void SyncMovedTransforms()
     {
@@ -83,6 +140,19 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Objects follow their bodies; the moved flags are cleared so only the game's own moves are seen next step.</summary>
     private void WriteTransforms()
+    {
+        _writingTransforms = true;
+        try
+        {
+            WriteBodyTransforms();
+        }
+        finally
+        {
+            _writingTransforms = false;
+        }
+    }
+
+    private void WriteBodyTransforms()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {

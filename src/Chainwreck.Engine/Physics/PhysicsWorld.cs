@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
         if (_disposed) return;
         _stepCount++;
         PrepareStep();
+        CatchUpMoves();
         SyncMovedTransforms();
         ApplyForces(dt);
         _world.Step(dt, multiThread: false);

@@ -146,7 +146,13 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world position (its object's origin). Setting it moves body and transform at once.</summary>
     public Vector3 Position
     {
-        get => Live ? Info!.Body.Position.ToV() : Transform.Position;
+        get
+        {
+            if (!Live) return Transform.Position;
+            // A transform the game has just moved moves its body at once.
+            if (Transform.WatcherPending) Scene.GetSystem<PhysicsWorld>().CatchUpMoves();
+            return Info!.Body.Position.ToV();
+        }
         set
         {
             Transform.Position = value;
@@ -157,7 +163,12 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world rotation. Setting it turns body and transform at once.</summary>
     public Quaternion Rotation
     {
-        get => Live ? Info!.Body.Orientation.ToQ() : Transform.Rotation;
+        get
+        {
+            if (!Live) return Transform.Rotation;
+            if (Transform.WatcherPending) Scene.GetSystem<PhysicsWorld>().CatchUpMoves();
+            return Info!.Body.Orientation.ToQ();
+        }
         set
         {
             var q = Quaternion.Normalize(value);

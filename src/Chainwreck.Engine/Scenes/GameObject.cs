@@ -61,6 +61,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// How many components on this object handle collisions (enabled or not), kept as components come and go, so
+    /// physics can skip contacts nobody on either side listens to.
+    /// </summary>
+    internal int CollisionListeners { get; private set; }
+
     /// <summary>Raised when the object's layer changes (physics keeps its filters in step).</summary>
     public event Action<GameObject>? LayerChanged;
 
@@ -84,6 +90,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = ComponentHookCache.For(component.GetType());
         _components.Add(component);
+        if ((component.Hooks & ComponentHooks.CollisionEnter) != 0) CollisionListeners++;
         if (ActiveInScene) Scene.ActivateComponent(component);
         return component;
     }
@@ -205,7 +212,10 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive(ActiveInScene);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component) && (component.Hooks & ComponentHooks.CollisionEnter) != 0) CollisionListeners--;
+    }
 
     public override string ToString() => $"'{Name}' #{Id}";
 }

@@ -39,6 +39,12 @@ public sealed class Transform
     /// <summary>Raised after this transform's parent changes.</summary>
     internal event Action<Transform>? ParentChanged;
 
+    /// <summary>Told when the world pose changes, once until it has caught up (physics moves the object's body).</summary>
+    internal ITransformWatcher? Watcher;
+
+    /// <summary>Set while the watcher has been told of a move it has not caught up with yet.</summary>
+    internal bool WatcherPending;
+
     public Transform GetChild(int index) => _children[index];
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene.IndexOfRoot(GameObject);
@@ -271,6 +277,7 @@ public sealed class Transform
     {
         HasChanged = true;
         _worldDirty = true;
+        if (Watcher is not null && !WatcherPending) Watcher.Moved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

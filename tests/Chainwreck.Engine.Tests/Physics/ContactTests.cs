@@ -37,6 +37,29 @@ public sealed class ContactTests
         Assert.DoesNotContain(ball.GetComponent<ContactRecorder>()!.Collisions, c => c.GameObject == gate);
     }
 
+    private sealed class Deaf : Component
+    {
+    }
+
+    [Fact]
+    public void A_listener_added_in_place_of_a_deaf_component_hears_the_next_contact()
+    {
+        // Swapping a non-listening component for a listening one kept the component count, so physics went on
+        // believing nobody on the ball listened and the new component never heard the ground.
+        var scene = new Scene();
+        PhysicsFixture.Ground(scene, size: 40f, cells: 4);
+        var ball = PhysicsFixture.Ball(scene, new Vector3(0.1f, 3f, 0.2f));
+        var deaf = ball.AddComponent<Deaf>();
+        scene.Steps(5);
+
+        scene.DestroyImmediate(deaf);
+        var recorder = ball.AddComponent<ContactRecorder>();
+        scene.Seconds(2f);
+
+        Assert.Single(recorder.Collisions);
+        Assert.Equal("Ground", recorder.Collisions[0].GameObject.Name);
+    }
+
     [Fact]
     public void A_switched_off_trigger_reports_nothing()
     {

@@ -140,4 +140,26 @@ public sealed class QueryTests
         Assert.DoesNotContain(far.GetComponent<Collider>(), many.Take(balls));
         Assert.Equal(3, withTriggers);
     }
+
+    [Fact]
+    public void A_moved_object_is_where_queries_and_its_body_say_before_the_next_step()
+    {
+        // A body lagged its transform by a step: a car placed on a spawn point read its sphere at the old place.
+        var scene = new Scene();
+        var wall = scene.CreateObject("wall");
+        wall.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        var ball = PhysicsFixture.Ball(scene, new Vector3(0, 10, 0));
+        scene.Steps(2);
+        var physics = scene.GetSystem<PhysicsWorld>();
+
+        wall.Transform.Position = new Vector3(50, 0, 0);
+        ball.Transform.Position = new Vector3(-30, 5, 0);
+
+        Assert.True(physics.Raycast(new Vector3(50, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(wall, hit.Collider.GameObject);
+        Assert.False(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        Assert.Equal(new Vector3(-30, 5, 0), ball.Body().Position);
+        Assert.True(physics.Raycast(new Vector3(-30, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Same(ball, hit.Collider.GameObject);
+    }
 }
