@@ -37,7 +37,6 @@ public sealed class StateController : Component
     public readonly ActionRandomTargetData DetectRandomTargetData = new();
     public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
 
-    private System.Action<FlailEnhancer?>? _onFlailEnhancerSpawned;
     private bool _firstFrameDone;
 
     /// <summary>The car this controller drives (the <see cref="Vehicle"/> on the same object).</summary>
@@ -79,17 +78,7 @@ public sealed class StateController : Component
         Vehicle = GetComponent<Vehicle>()!;
         // Without the shared marker every "stay where you are" would be entered as a state of its own.
         if (RemainState is null) Log.Error($"AI car '{Name}' has no remain marker; its state machine cannot stay put.");
-    }
-
-    protected override void OnEnabled()
-    {
-        _onFlailEnhancerSpawned ??= OnFlailEnhancerSpawned;
-        EventManager.OnFlailEnhancerSpawned.Subscribe(_onFlailEnhancerSpawned);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_onFlailEnhancerSpawned is not null) EventManager.OnFlailEnhancerSpawned.Unsubscribe(_onFlailEnhancerSpawned);
+        EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, OnFlailEnhancerSpawned);
     }
 
     protected override void OnFirstFrame()

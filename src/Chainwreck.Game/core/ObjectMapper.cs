@@ -14,8 +14,6 @@ public sealed class ObjectMapper : Component
     private static readonly Dictionary<int, Vehicle> _activeVehicles = new();
     private static readonly List<Vehicle> _activeVehicleList = new();
 
-    private System.Action<OnPlayerSpawnData>? _onPlayerSpawn;
-    private System.Action<OnPlayerKilledData>? _onHitWithFlail;
 
     /// <summary>True from the moment the player's car is placed until it is destroyed.</summary>
     public static bool PlayerAlive { get; private set; }
@@ -53,18 +51,10 @@ public sealed class ObjectMapper : Component
         PlayerAlive = false;
     }
 
-    protected override void OnEnabled()
+    protected override void OnCreated()
     {
-        _onPlayerSpawn ??= HandlePlayerSpawn;
-        _onHitWithFlail ??= HandleHitWithFlail;
-        EventManager.OnPlayerSpawn.Subscribe(_onPlayerSpawn);
-        EventManager.OnHitWithFlail.Subscribe(_onHitWithFlail);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_onPlayerSpawn is not null) EventManager.OnPlayerSpawn.Unsubscribe(_onPlayerSpawn);
-        if (_onHitWithFlail is not null) EventManager.OnHitWithFlail.Unsubscribe(_onHitWithFlail);
+        EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
     }
 
     // Only one arena is played per run; when its registry goes (the arena is unloaded), the cars of that arena must

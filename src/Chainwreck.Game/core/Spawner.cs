@@ -29,7 +29,6 @@ public sealed class Spawner : Component
     // Points resting after a placement, in the order they come back (the delay is the same for every point).
     private readonly List<SpawnPointReturn> _resting = new();
     private int _currentAICount;
-    private System.Action<OnPlayerKilledData>? _onHitWithFlail;
 
     /// <summary>The arena's spawner, set when it is created.</summary>
     public static Spawner? Instance { get; private set; }
@@ -70,22 +69,15 @@ public sealed class Spawner : Component
         return Place(Pools.Take(AIprefab), SpawnType.AI, isInitialSpawn: false);
     }
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+    }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
-    }
-
-    protected override void OnEnabled()
-    {
-        _onHitWithFlail ??= HandleHitWithFlail;
-        EventManager.OnHitWithFlail.Subscribe(_onHitWithFlail);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_onHitWithFlail is not null) EventManager.OnHitWithFlail.Unsubscribe(_onHitWithFlail);
     }
 
     protected override void OnFirstFrame()

@@ -22,21 +22,11 @@ public sealed class TestArenaDirector : Component
     public float AutoSpawnDelay = 2f;
 
     private readonly HashSet<Vehicle> _painted = new();
-    private System.Action<OnPlayerSpawnData>? _onPlayerSpawn;
 
     /// <summary>The player's car once it has been placed.</summary>
     public Vehicle? PlayerCar { get; private set; }
 
-    protected override void OnEnabled()
-    {
-        _onPlayerSpawn ??= HandlePlayerSpawn;
-        EventManager.OnPlayerSpawn.Subscribe(_onPlayerSpawn);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_onPlayerSpawn is not null) EventManager.OnPlayerSpawn.Unsubscribe(_onPlayerSpawn);
-    }
+    protected override void OnCreated() => EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
 
     protected override void OnFirstFrame() => StartRoutine(SpawnPlayerSoon());
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Pooling;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Timing;
@@ -12,7 +13,7 @@ namespace Chainwreck.Game;
 /// sphere is pushed. The car also watches its own speed for the idle warning and blast, and keeps the timed spawn
 /// invulnerability that decides whether it may kill and be killed.
 /// </summary>
-public partial class Vehicle : Component, IIdentitySolver
+public partial class Vehicle : Component, IIdentitySolver, IPooled
 {
     /// <summary>Read for the idle rules and the invulnerability time.</summary>
     public GameSettings GameSettings = null!;
@@ -166,18 +167,23 @@ public partial class Vehicle : Component, IIdentitySolver
         StopTrail(_trailLeft);
         StopTrail(_trailRight);
         if (_idleRoutineRunning) StopRoutine(_idleRoutine);
-        SeatSphere();
     }
 
-    // The sphere wanders off under the root as it rolls. A car back in the pool is put together again, so wherever
-    // its root is placed next, the sphere comes back right under the car object rather than where it last rolled to.
-    private void SeatSphere()
+    /// <summary>
+    /// A car taken from the pool again is put together as new before it comes alive: the sphere wanders off under
+    /// the root as it rolls, so it comes back right under the car object wherever the root now stands, and no
+    /// command or smoothed drive of the last life carries over.
+    /// </summary>
+    public void ResetForNextLife()
     {
+        _speed = _speedTarget = _rotate = _rotateTarget = 0f;
         if (sphere is null || sphere.IsDestroyed || sphere.Transform.Parent != Transform.Parent) return;
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
         sphere.Transform.LocalPosition = -SphereToCar;
         sphere.Transform.LocalRotation = Quaternion.Identity;
+        sphere.Velocity = Vector3.Zero;
+        sphere.AngularVelocity = Vector3.Zero;
     }
 
     private void FindModelParts(Transform node)

@@ -98,11 +98,8 @@ public sealed class IdentityManager : Component
         if (IdentitySettings is null) throw new InvalidOperationException($"{this} needs its {nameof(IdentitySettings)}.");
         instance = this;
         _nameList.AddRange(IdentitySettings.NameList);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
     }
-
-    protected override void OnEnabled() => EventManager.OnHitWithFlail.Subscribe(HandleHitWithFlail);
-
-    protected override void OnDisabled() => EventManager.OnHitWithFlail.Unsubscribe(HandleHitWithFlail);
 
     protected override void OnDestroyed()
     {
