@@ -13,6 +13,7 @@ namespace Chainwreck.Engine.Physics;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private int _collisionGroup;
 
     /// <summary>A trigger reports objects entering it and pushes nothing.</summary>
     public bool IsTrigger
@@ -22,6 +23,21 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            Info?.Body.ClearContactCache();
+        }
+    }
+
+    /// <summary>
+    /// Colliders that share a non-zero group never touch each other, whatever their bodies: a car's hull, its sphere
+    /// and the flail it drags are one group, so the chain never snags on its own car. 0 (the default) is no group.
+    /// </summary>
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            if (_collisionGroup == value) return;
+            _collisionGroup = value;
             Info?.Body.ClearContactCache();
         }
     }

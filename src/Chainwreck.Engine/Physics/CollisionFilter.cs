@@ -30,6 +30,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         var ca = a.ColliderOf(sa);
         var cb = b.ColliderOf(sb);
         if (ca is null || cb is null || !ca.Active || !cb.Active) return false;
+        if (ca.CollisionGroup != 0 && ca.CollisionGroup == cb.CollisionGroup) return false;
         if (!_physics.LayersCollide(ca, cb)) return false;
         return !_physics.HasIgnoredPairs || !_physics.IsIgnoredPair(ca, cb);
     }

@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld
             DropParts(joint);
         if (want && joint.Parts.Count == 0)
         {
+            // The joint takes hold in the pose the bodies have now: one just placed by the game must be there first.
+            CatchUpMoves();
             if (own!.InertiaScale < joint.LinkInertiaScale) own.InertiaScale = joint.LinkInertiaScale;
             joint.CreateParts(_world, own!, connected!);
             joint.HeldOwn = own;

@@ -199,6 +199,14 @@ public sealed partial class Scene
         for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Every active component of type <typeparamref name="T"/> in the scene, in a new list.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        FindComponents(results, includeInactive);
+        return results;
+    }
+
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _roots.Count; i++)

@@ -14,7 +14,6 @@ public sealed class ObjectMapper : Component
     private static readonly Dictionary<int, Vehicle> _activeVehicles = new();
     private static readonly List<Vehicle> _activeVehicleList = new();
 
-
     /// <summary>True from the moment the player's car is placed until it is destroyed.</summary>
     public static bool PlayerAlive { get; private set; }
 

@@ -14,7 +14,6 @@ namespace Chainwreck.Game;
 public static class DriveScene
 {
     public const float HalfSize = 40f;
-    private const float CellSize = 4f;
     private static readonly Material Ramp = new("ramp", Color.FromBytes(120, 170, 230));
     private static readonly Material Stripe = new("stripe", Color.FromBytes(250, 250, 255));
     private static readonly Material Post = new("post", Color.FromBytes(255, 196, 64));
@@ -61,56 +60,12 @@ public static class DriveScene
             otherCar.AssignMaterial(CarTemplates.Paints[3 + 2 * i]);
         }
 
-        var camera = scene.CreateObject("MainCamera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent(new Camera { FieldOfView = 55f });
-        camera.AddComponent(new DriveCamera { Target = car.GameObject.FindDescendant("model")?.Transform ?? car.Transform });
+        // The player's car brings its own follow camera.
         return car;
     }
 
-    /// <summary>A grid of grass with an oval dirt track through it, each in its own sub-mesh.</summary>
-    public static Mesh GroundMesh()
-    {
-        int cells = (int)(HalfSize * 2f / CellSize);
-        int side = cells + 1;
-        var positions = new Vector3[side * side];
-        var normals = new Vector3[positions.Length];
-        var uvs = new Vector2[positions.Length];
-        for (int j = 0; j < side; j++)
-        {
-            for (int i = 0; i < side; i++)
-            {
-                int k = j * side + i;
-                positions[k] = new Vector3(-HalfSize + i * CellSize, 0f, -HalfSize + j * CellSize);
-                normals[k] = Vector3.UnitY;
-                uvs[k] = new Vector2(i / (float)cells, j / (float)cells);
-            }
-        }
-        var grass = new List<int>();
-        var dirt = new List<int>();
-        for (int j = 0; j < cells; j++)
-        {
-            for (int i = 0; i < cells; i++)
-            {
-                int p00 = j * side + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
-                var centre = (positions[p00] + positions[p11]) / 2f;
-                var list = IsTrack(centre) ? dirt : grass;
-                // Wound so the faces look up.
-                list.AddRange([p00, p01, p10, p10, p01, p11]);
-            }
-        }
-        var mesh = new Mesh("ground") { Positions = positions, Normals = normals, Uvs = uvs };
-        mesh.AddSubMesh(grass.ToArray(), "grass");
-        mesh.AddSubMesh(dirt.ToArray(), "dirt");
-        return mesh;
-    }
-
-    private static bool IsTrack(Vector3 p)
-    {
-        // An oval band, about two cells wide.
-        float r = MathF.Sqrt(p.X * p.X / (28f * 28f) + p.Z * p.Z / (24f * 24f));
-        return r > 0.78f && r < 1.05f;
-    }
+    /// <summary>Grass with an oval dirt track through it, each in its own sub-mesh.</summary>
+    public static Mesh GroundMesh() => YardGround.Build(HalfSize);
 
     private static void BuildRamp(Scene scene, Vector3 foot, float yaw)
     {

@@ -8,9 +8,11 @@ using Chainwreck.Engine.UI;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The test arena: the yard's ground inside its walls, the managers every car needs, and the spawner with its ring of
-/// spawn points. The AI cars come in on the first frame and grow to the population's maximum; the player's car comes
-/// when Enter is pressed, or by itself after a moment, and the camera then follows it.
+/// The test arena, a small playable one: the yard's ground inside walls no jump clears, spinning blades to keep clear
+/// of, a killer floor below everything, the managers and the game controller every car needs, the spawner with its
+/// ring of spawn points, the overview camera shown while the player has no car, and the on-screen driving buttons.
+/// The AI cars come in on the first frame and grow to the population's maximum; the player's car comes when Enter is
+/// pressed, or by itself after a moment, and again a little while after each death.
 /// </summary>
 public static class TestArenaScene
 {
@@ -25,8 +27,11 @@ public static class TestArenaScene
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
     public const float SpawnHeight = CarModel.RideHeight + 0.02f;
 
-    // Where the camera overlooks the whole field until the player's car is in play.
-    private static readonly Vector3 OverviewPosition = new(0f, 34f, -44f);
+    /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
+    public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];
+
+    // Where the overview camera looks over the whole field while the player has no car.
+    private static readonly Vector3 OverviewPosition = new(0f, 46f, -52f);
 
     /// <summary>Every spawn point in the order the spawner collects them: the middle first, then round the ring.</summary>
     public static Vector3[] SpawnPoints()
@@ -41,7 +46,7 @@ public static class TestArenaScene
         return points;
     }
 
-    /// <summary>Builds the arena with the shipped tuning and the player's stored preferences; returns its spawner.</summary>
+    /// <summary>Builds the arena with the run's content and the player's stored preferences; returns its spawner.</summary>
     public static Spawner Build(Scene scene) => Build(scene, scene.Content());
 
     /// <summary>
@@ -58,6 +63,8 @@ public static class TestArenaScene
         YardPieces.Ground(scene, DriveScene.GroundMesh());
         YardPieces.Walls(scene, HalfSize);
         YardPieces.Meadow(scene);
+        ArenaHazards.KillerFloor(scene);
+        for (int i = 0; i < HazardPoints.Length; i++) ArenaHazards.SpinningBlades(scene, HazardPoints[i], phase: 30f * i);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
@@ -65,21 +72,38 @@ public static class TestArenaScene
         managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
         managers.AddComponent<ObjectMapper>();
 
+        var overview = BuildOverviewCamera(scene);
+        managers.AddComponent(new GameController
+        {
+            DestroyParticlePrefab = EffectTemplates.Destruction(),
+            FlailBase = FlailTemplates.Mount(tuning.GameSettings),
+            FlailEnhancer = OrbTemplate.Create(tuning.GameSettings),
+            mainCamera = overview,
+            GameSettings = tuning.GameSettings,
+            SpawnSettings = tuning.AISpawnSettings,
+            CarMaterials = CarTemplates.Paints,
+        });
+
         var spawner = BuildSpawner(scene, tuning, content.Graph);
-
-        var camera = scene.CreateObject("MainCamera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = OverviewPosition;
-        camera.Transform.LookAt(new Vector3(0f, 0f, -2f));
-        camera.AddComponent(new Camera { FieldOfView = 55f });
-        // Higher and farther back than in the yard, looking down at about 50 degrees, so the AI cars round the
-        // player's car are in view even when it stands against a wall.
-        var chase = camera.AddComponent(new DriveCamera { Distance = 9f, Height = 11f });
-
         var hudText = BuildHud(scene);
-        managers.AddComponent(new TestArenaDirector { Spawner = spawner, Camera = chase, AISpawnSettings = tuning.AISpawnSettings });
+        MobileControlsUi.Build(scene);
+        managers.AddComponent(new TestArenaDirector { Spawner = spawner });
         managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
         return spawner;
+    }
+
+    // The overview camera sits on a rig that carries its shake; the camera itself rests at the rig's origin.
+    private static Camera BuildOverviewCamera(Scene scene)
+    {
+        var rig = scene.CreateObject("OverviewRig");
+        rig.Transform.Position = OverviewPosition;
+        rig.Transform.LookAt(new Vector3(0f, 0f, -4f));
+        var cameraObject = rig.CreateChild("MainCamera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 55f });
+        rig.AddComponent(new CameraShake { _cameraTransform = cameraObject.Transform });
+        rig.AddComponent<OverviewGlide>();
+        return camera;
     }
 
     private static Spawner BuildSpawner(Scene scene, ArenaTuning tuning, AIGraph graph)

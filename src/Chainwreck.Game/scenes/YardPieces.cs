@@ -7,16 +7,20 @@ using Chainwreck.Engine.Scenes;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// What the test yards share: the warm sun, the ground of grass and dirt with its collider, and a ring of low walls
-/// round a square field.
+/// What the test yards share: the warm sun, the ground of grass and dirt with its collider, and a ring of walls round a
+/// square field, too high for any jump to clear.
 /// </summary>
 public static class YardPieces
 {
-    public const float WallHeight = 1.6f;
+    /// <summary>A jump from flat ground lifts a car about 1.6 m; the walls stand twice that.</summary>
+    public const float WallHeight = 3.2f;
+
+    public const float WallThickness = 1f;
 
     private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120));
     private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
     private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
+    private static readonly Material Pillar = new("wallCorner", Color.FromBytes(226, 216, 198));
     private static readonly Material MeadowGrass = new("meadow", Color.FromBytes(128, 190, 106));
 
     /// <summary>The one directional light, low from the front left so cars cast their shadows behind them.</summary>
@@ -49,21 +53,32 @@ public static class YardPieces
         return meadow;
     }
 
-    /// <summary>Four walls standing just outside a square field reaching <paramref name="halfSize"/> from the middle.</summary>
+    /// <summary>
+    /// Four walls standing just outside a square field reaching <paramref name="halfSize"/> from the middle, meeting
+    /// in square pillars at the corners. They are occluders: the player's camera fades one that hides the car.
+    /// </summary>
     public static void Walls(Scene scene, float halfSize)
     {
-        float length = halfSize * 2f + 1f;
-        Block(scene, "wallNorth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, halfSize + 0.5f), Wall);
-        Block(scene, "wallSouth", new Vector3(length, WallHeight, 1f), new Vector3(0f, WallHeight / 2f, -halfSize - 0.5f), Wall);
-        Block(scene, "wallEast", new Vector3(1f, WallHeight, length), new Vector3(halfSize + 0.5f, WallHeight / 2f, 0f), Wall);
-        Block(scene, "wallWest", new Vector3(1f, WallHeight, length), new Vector3(-halfSize - 0.5f, WallHeight / 2f, 0f), Wall);
+        float t = WallThickness, h = WallHeight;
+        float length = halfSize * 2f;
+        float middle = halfSize + t / 2f;
+        Block(scene, "wallNorth", new Vector3(length, h, t), new Vector3(0f, h / 2f, middle), Wall);
+        Block(scene, "wallSouth", new Vector3(length, h, t), new Vector3(0f, h / 2f, -middle), Wall);
+        Block(scene, "wallEast", new Vector3(t, h, length), new Vector3(middle, h / 2f, 0f), Wall);
+        Block(scene, "wallWest", new Vector3(t, h, length), new Vector3(-middle, h / 2f, 0f), Wall);
+        // The pillars are a little larger than the walls, so each wall's rounded end tucks into one.
+        var pillar = new Vector3(t + 0.4f, h + 0.3f, t + 0.4f);
+        foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+            Block(scene, "wallCorner", pillar, new Vector3(x * middle, pillar.Y / 2f, z * middle), Pillar);
     }
 
     private static void Block(Scene scene, string name, Vector3 size, Vector3 position, Material material)
     {
         var go = scene.CreateObject(name);
+        go.Layer = GameLayers.Occluder;
         go.Transform.Position = position;
         go.AddComponent(new BoxCollider { Size = size });
-        go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.RoundedBox(size, 0.15f, 3, name), SharedMaterial = material });
+        // A long wall's soft shadow would stretch past its ends onto the meadow as a dark streak; walls cast none.
+        go.AddComponent(new MeshRenderer { Mesh = MeshBuilder.RoundedBox(size, 0.15f, 3, name), SharedMaterial = material, CastShadows = false });
     }
 }

@@ -120,6 +120,12 @@ public partial class Vehicle : Component, IIdentitySolver, IPooled
 
     public bool IsAI => ignoreInput;
 
+    /// <summary>
+    /// The collision group of every collider of this car: its hull, its sphere and the flail it drags never touch each
+    /// other. It is the id of the car's root.
+    /// </summary>
+    public int CollisionGroup => MainRoot.GameObject.Id;
+
     /// <summary>The car object's local scale along x.</summary>
     public float CurrentScale => Transform.LocalScale.X;
 
@@ -144,20 +150,6 @@ public partial class Vehicle : Component, IIdentitySolver, IPooled
         }
         _physics = Scene.GetSystem<PhysicsWorld>();
         FindModelParts(Transform);
-        IgnoreOwnSphere();
-    }
-
-    // The car object follows the sphere one physics step behind, so its hull would keep knocking into its own
-    // sphere as the car speeds up, slows down or lands. The two never touch each other; both still touch the rest.
-    private void IgnoreOwnSphere()
-    {
-        if (sphere is null || _physics is null) return;
-        foreach (var hull in GameObject.Components)
-        {
-            if (hull is not Collider { IsTrigger: false } hullCollider) continue;
-            foreach (var part in sphere.GameObject.Components)
-                if (part is Collider sphereCollider) _physics.IgnoreCollision(hullCollider, sphereCollider);
-        }
     }
 
     protected override void OnDisabled()

@@ -148,8 +148,9 @@ public class StateControllerTests
         var near = f.AddCar(a, "near");
         var far = f.AddCar(a, "far");
         var parked = f.AddCar(a, "parked");
-        var older = f.Scene.CreateObject("older orb").AddComponent<FlailEnhancer>();
-        var newer = f.Scene.CreateObject("newer orb").AddComponent<FlailEnhancer>();
+        var settings = new GameSettings { SelfDestroyTime = 100f };
+        var older = f.Scene.CreateObject("older orb").AddComponent(new FlailEnhancer { GameSettings = settings });
+        var newer = f.Scene.CreateObject("newer orb").AddComponent(new FlailEnhancer { GameSettings = settings });
         older.Transform.Position = near.Transform.Position;
         newer.Transform.Position = new System.Numerics.Vector3(500, 0, 500);
 

@@ -21,7 +21,7 @@ namespace Chainwreck.Game;
 public static class CarTemplates
 {
     /// <summary>The layer of the car object and its hull: what AI target searches look for.</summary>
-    public const int CarLayer = 8;
+    public const int CarLayer = GameLayers.Car;
 
     public const float SphereRadius = 0.5f;
     public const float SphereMass = 150f;
@@ -129,6 +129,41 @@ public static class CarTemplates
         // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
         // marker; the spawner gives it its start state at each placement.
         if (graph is not null) car.AddComponent(new StateController { RemainState = graph.RemainState });
+
+        // The sphere is the part physics reports contacts for (obstacles, orbs): it finds its car like a model part.
+        sphereObject.Tag = Consts.Tags.VehicleModel;
+        MarkParts(root.Transform, vehicle);
+        // The hull follows the car a step behind its sphere, and the flail hangs from the sphere: hull, sphere and flail
+        // are one collision group and never knock into each other. They still touch everything else.
+        foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true)) collider.CollisionGroup = root.Id;
+        if (!ai) AddCameraRig(root, vehicle);
+    }
+
+    /// <summary>Height and distance of the player's camera above and behind the car, looking down at about 50°.</summary>
+    public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 11f, -9f);
+
+    // Every part tagged as the car's model learns which car it belongs to.
+    private static void MarkParts(Transform node, Vehicle vehicle)
+    {
+        if (node.GameObject.CompareTag(Consts.Tags.VehicleModel)) node.GameObject.AddComponent(new VehicleRetarget { ConnectedVehicle = vehicle });
+        for (int i = 0; i < node.ChildCount; i++) MarkParts(node.GetChild(i), vehicle);
+    }
+
+    // The rig hangs from the root, not the car object, and follows the car by itself; the boom holds the camera high
+    // behind, and the camera itself, at the boom's origin, is what the shake moves.
+    private static void AddCameraRig(GameObject root, Vehicle vehicle)
+    {
+        var rig = root.CreateChild("CameraRig");
+        var boom = rig.CreateChild("Boom");
+        boom.Transform.LocalPosition = CameraOffset;
+        boom.Transform.LocalRotation = Maths.LookRotation(-CameraOffset + new System.Numerics.Vector3(0f, 0f, 2f));
+        var cameraObject = boom.CreateChild("Camera");
+        cameraObject.AddComponent(new Camera { FieldOfView = 55f });
+        cameraObject.AddComponent(new ClearViewer { LayerMask = Layers.Mask(GameLayers.Occluder) });
+        var shake = boom.AddComponent(new CameraShake { _cameraTransform = cameraObject.Transform });
+        var follow = vehicle.GameObject.AddComponent(new VehicleCamera { rig = rig.Transform, followSpeed = 10f, rotationSpeed = 3f });
+        vehicle.VehicleCamera = follow;
+        vehicle.CameraShake = shake;
     }
 
     // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,

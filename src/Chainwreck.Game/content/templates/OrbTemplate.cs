@@ -1,0 +1,42 @@
+using System.Numerics;
+using Chainwreck.Engine.Mathematics;
+using Chainwreck.Engine.Physics;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scenes;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The orb a destroyed car drops: a glowing gem that bobs and turns, with a light body that hops and rolls, a pickup
+/// volume a little larger than the gem, and a hull that lands on the ground. Pooled.
+/// </summary>
+public static class OrbTemplate
+{
+    public const float PickupRadius = 0.75f;
+    public const float HullRadius = 0.28f;
+    public const float Mass = 1f;
+
+    private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
+    private static readonly Mesh HullMesh = MeshBuilder.Sphere(HullRadius, 8, 5, "orbHull");
+    private static readonly Material GemPaint = new("orb", Color.FromBytes(120, 255, 190)) { Emission = Color.FromBytes(60, 200, 130) };
+
+    public static Template Create(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new Template("Orb", root =>
+        {
+            root.Tag = Consts.Tags.FlailEnhancer;
+            // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
+            root.Layer = Layers.IgnoreRaycast;
+            root.AddComponent(new Rigidbody { Mass = Mass, Drag = 0.4f, AngularDrag = 2f });
+            root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true });
+            root.AddComponent(new FlailEnhancer { GameSettings = settings });
+            var hull = root.CreateChild("hull");
+            hull.Layer = Layers.IgnoreRaycast;
+            hull.AddComponent(new MeshCollider { Mesh = HullMesh, Convex = true });
+            var gem = root.CreateChild("gem");
+            gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
+            gem.AddComponent<OrbBob>();
+        });
+    }
+}
