@@ -4,12 +4,14 @@ using BenchmarkDotNet.Attributes;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Game;
 
 namespace Chainwreck.Bench;
 
 /// <summary>
-/// One physics step of an arena full of cars, each a driven sphere dragging five chain links and a heavy ball, on a
-/// 5,000-triangle ground: the cost the physics adds to every fixed step, single-threaded and after warm-up.
+/// One frame of one physics step with an arena full of the game's cars, each dragging its flail (five links and the
+/// ball) as it turns, on a 5,000-triangle ground: the cost of the cars' physics ticks and the physics step,
+/// single-threaded and after warm-up.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -50,55 +52,36 @@ public class PhysicsStepBench
 
     private static Scene BuildArena(int cars)
     {
-        var scene = new Scene("physics bench");
+        var content = GameContent.LoadShipped();
+        var scene = new Scene("physics bench", GameRun.Attach(new Runtime(), content));
         var ground = scene.CreateObject("Ground");
         ground.AddComponent(new MeshCollider { Mesh = MeshBuilder.PlaneGrid(300f, 300f, 50, 50, "ground") });
+        var settings = content.Tuning.GameSettings;
+        var template = CarTemplates.AI(settings, content.Graph);
+        var mount = FlailTemplates.Mount(settings);
         int perRow = (int)MathF.Ceiling(MathF.Sqrt(cars));
         for (int i = 0; i < cars; i++)
         {
-            var at = new Vector3((i % perRow - perRow / 2f) * 20f + 0.3f, 0.5f, (i / perRow - perRow / 2f) * 20f + 0.2f);
-            BuildCar(scene, at, phase: i * 0.37f);
+            var at = new Vector3((i % perRow - perRow / 2f) * 20f + 0.3f, CarModel.RideHeight + 0.02f, (i / perRow - perRow / 2f) * 20f + 0.2f);
+            var root = scene.Pools.Take(template, at, Quaternion.Identity);
+            var car = root.GetComponentInChildren<Vehicle>()!;
+            // The game's own car and flail, steered round in circles instead of by its AI.
+            car.GetComponent<AIBase.StateController>()!.Enabled = false;
+            FlailTemplates.Arm(scene, mount, car, settings.VehicleFlailOffset);
+            car.GameObject.AddComponent(new CircleDriver { Car = car, Phase = i });
         }
         return scene;
     }
 
-    private static void BuildCar(Scene scene, Vector3 at, float phase)
-    {
-        var sphere = scene.CreateObject("Sphere");
-        sphere.Transform.Position = at;
-        var driver = sphere.AddComponent(new Rigidbody { Mass = 50f, Drag = 0.5f });
-        sphere.AddComponent(new SphereCollider { Radius = 0.5f });
-        sphere.AddComponent(new CircleDriver { Body = driver, Phase = phase });
-        var previous = driver;
-        for (int i = 1; i <= 6; i++)
-        {
-            bool ball = i == 6;
-            var part = scene.CreateObject(ball ? "Ball" : "Link");
-            part.Transform.Position = at + new Vector3(0, 0, -0.4f * i);
-            var body = part.AddComponent(new Rigidbody { Mass = ball ? 10f : 1f });
-            part.AddComponent(new SphereCollider { Radius = ball ? 0.4f : 0.1f });
-            var joint = part.AddComponent(new BallSocketJoint { Anchor = new Vector3(0, 0, 0.4f) });
-            if (ball) joint.LinkInertiaScale = 1f;
-            joint.ConnectedBody = previous;
-            previous = body;
-        }
-    }
-
-    /// <summary>Drives its sphere round a circle at 12 m/s, as a car steering all the time.</summary>
+    /// <summary>Keeps its car turning, changing hands every few seconds, as a car in a fight does.</summary>
     private sealed class CircleDriver : Component
     {
-        public Rigidbody Body { get; set; } = null!;
+        public Vehicle Car { get; set; } = null!;
 
-        public float Phase { get; set; }
+        public int Phase { get; set; }
 
-        private float _t;
+        private int _frames;
 
-        protected override void PhysicsTick()
-        {
-            _t += Time.FixedDeltaTime;
-            float angle = Phase + _t * 1.5f;
-            var v = Body.Velocity;
-            Body.Velocity = new Vector3(12f * MathF.Cos(angle), v.Y, 12f * MathF.Sin(angle));
-        }
+        protected override void FrameTick() => Car.ControlSteer((_frames++ / 150 + Phase) % 2 == 0 ? 1 : -1);
     }
 }

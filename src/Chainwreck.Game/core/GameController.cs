@@ -86,7 +86,7 @@ public sealed class GameController : Component
             TweenFieldOfView(mainCamera, GameSettings.FOVTargetOnDeath, GameSettings.FOVTargetOnDeathSeconds, Easing.Default);
         }
 
-        Arm(car);
+        FlailTemplates.Arm(Scene, FlailBase, car, GameSettings.VehicleFlailOffset);
         car.AssignMaterial(CarMaterials[Random.Range(0, CarMaterials.Length)]);
 
         if (data.IsInitialSpawn)
@@ -100,22 +100,6 @@ public sealed class GameController : Component
         {
             car.StartInvulnerability();
         }
-    }
-
-    // A fresh mount under the car's root, wired to the car and joined to its sphere.
-    private void Arm(Vehicle car)
-    {
-        var mountObject = Scene.Clone(FlailBase, car.MainRoot);
-        mountObject.Transform.LocalPosition = GameSettings.VehicleFlailOffset;
-        var mount = mountObject.GetComponent<global::Chainwreck.Game.FlailBase>()!;
-        car.Flail = mount.Flail;
-        mount.Flail.AttachedVehicle = car;
-        car.FlailBase = mount;
-        mount.FixedJoint.ConnectedBody = car.sphere;
-        foreach (var link in mountObject.GetComponentsInChildren<FlailRetarget>()) link.ConnectedFlail = mount.Flail;
-        // The chain and ball never snag on their own car.
-        int group = car.CollisionGroup;
-        foreach (var collider in mountObject.GetComponentsInChildren<Collider>()) collider.CollisionGroup = group;
     }
 
     private void HandleVehicleStateChanged(Vehicle car, VehicleState state)

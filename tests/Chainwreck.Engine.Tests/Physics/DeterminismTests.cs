@@ -6,13 +6,13 @@ namespace Chainwreck.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {
-    /// <summary>Two flails driven round, crates tumbling, all on a triangle ground: the bit patterns of every position after 30 s.</summary>
+    /// <summary>Two driven balls each swinging a jointed weight, crates tumbling, on a triangle ground: every position's bits after 30 s.</summary>
     private static List<int> Run()
     {
         var scene = new Scene();
         PhysicsFixture.Ground(scene, size: 100f, cells: 40);
-        var (a, aJoints) = JointTests.Flail(scene, new Vector3(0.3f, 0.5f, 0.2f));
-        var (b, bJoints) = JointTests.Flail(scene, new Vector3(10.3f, 0.5f, 5.2f));
+        var (a, aWeight) = Swinger(scene, new Vector3(0.3f, 0.5f, 0.2f));
+        var (b, bWeight) = Swinger(scene, new Vector3(10.3f, 0.5f, 5.2f));
         var crates = new List<Rigidbody>();
         for (int i = 0; i < 6; i++)
         {
@@ -30,7 +30,7 @@ public sealed class DeterminismTests
             scene.Steps(1);
         }
         var bits = new List<int>();
-        foreach (var body in new[] { a, b }.Concat(aJoints.Concat(bJoints).Select(j => j.GetComponent<Rigidbody>()!)).Concat(crates))
+        foreach (var body in new[] { a, b, aWeight, bWeight }.Concat(crates))
         {
             var p = body.Position;
             var q = body.Rotation;
@@ -38,6 +38,14 @@ public sealed class DeterminismTests
             bits.AddRange([BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.W)]);
         }
         return bits;
+    }
+
+    private static (Rigidbody Driver, Rigidbody Weight) Swinger(Scene scene, Vector3 at)
+    {
+        var driver = PhysicsFixture.Ball(scene, at, mass: 50f, name: "Driver").Body();
+        var weight = PhysicsFixture.Ball(scene, at + new Vector3(0f, 0f, -1.2f), radius: 0.4f, mass: 10f, name: "Weight");
+        weight.AddComponent(new BallSocketJoint { Anchor = new Vector3(0f, 0f, 1.2f), ConnectedBody = driver, LinkInertiaScale = 1f });
+        return (driver, weight.Body());
     }
 
     [Fact]

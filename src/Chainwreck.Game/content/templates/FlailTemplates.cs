@@ -52,6 +52,26 @@ public static class FlailTemplates
         return new Template("FlailMount", root => Build(root, settings));
     }
 
+    /// <summary>
+    /// Gives <paramref name="car"/> a fresh flail: clones <paramref name="mountTemplate"/> under the car's root at
+    /// <paramref name="offset"/>, wires it to the car and joins it to the car's sphere. Returns the mount.
+    /// </summary>
+    public static FlailBase Arm(Scene scene, Template mountTemplate, Vehicle car, Vector3 offset)
+    {
+        var mountObject = scene.Clone(mountTemplate, car.MainRoot);
+        mountObject.Transform.LocalPosition = offset;
+        var mount = mountObject.GetComponent<FlailBase>()!;
+        car.Flail = mount.Flail;
+        mount.Flail.AttachedVehicle = car;
+        car.FlailBase = mount;
+        mount.FixedJoint.ConnectedBody = car.sphere;
+        foreach (var link in mountObject.GetComponentsInChildren<FlailRetarget>()) link.ConnectedFlail = mount.Flail;
+        // The chain and ball never snag on their own car.
+        int group = car.CollisionGroup;
+        foreach (var collider in mountObject.GetComponentsInChildren<Collider>()) collider.CollisionGroup = group;
+        return mount;
+    }
+
     private static void Build(GameObject root, GameSettings settings)
     {
         var mountBody = root.AddComponent(new Rigidbody { Mass = 2f, AngularDrag = 0.05f });
