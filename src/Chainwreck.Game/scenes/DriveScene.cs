@@ -36,7 +36,7 @@ public static class DriveScene
     public static Vehicle Build(Scene scene, GameSettings settings, AIGraph graph)
     {
         YardPieces.Sun(scene);
-        YardPieces.Ground(scene, GroundMesh());
+        YardPieces.Ground(scene, GroundMesh(), YardGround.BuildCollision(HalfSize));
         YardPieces.Walls(scene, HalfSize);
         BuildRamp(scene, new Vector3(0f, 0f, 6f), 0f);
         BuildRamp(scene, new Vector3(-24f, 0f, 18f), -90f);

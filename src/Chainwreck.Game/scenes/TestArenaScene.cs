@@ -60,7 +60,7 @@ public static class TestArenaScene
         var tuning = content.Tuning;
 
         YardPieces.Sun(scene);
-        YardPieces.Ground(scene, DriveScene.GroundMesh());
+        YardPieces.Ground(scene, DriveScene.GroundMesh(), YardGround.BuildCollision(HalfSize));
         YardPieces.Walls(scene, HalfSize);
         YardPieces.Meadow(scene);
         ArenaHazards.KillerFloor(scene);

@@ -4,9 +4,9 @@ using Chainwreck.Engine.Rendering;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The yards' ground: a square field of grass with an oval dirt track, one mesh with the sub-meshes "grass" and
-/// "dirt". The grid follows the oval (rings of the ellipse, squared off at the field's edge), so the track's edges
-/// are smooth curves rather than steps of grid cells.
+/// The yards' ground: a square field of grass with an oval dirt track, meshes with the sub-meshes "grass" and "dirt".
+/// The mesh that is drawn follows the oval (rings of the ellipse, squared off at the field's edge), so the track's
+/// edges are smooth curves rather than steps of grid cells; physics gets a plain grid of its own.
 /// </summary>
 public static class YardGround
 {
@@ -25,6 +25,39 @@ public static class YardGround
     {
         float r = MathF.Sqrt(p.X * p.X / (TrackAxes.X * TrackAxes.X) + p.Z * p.Z / (TrackAxes.Y * TrackAxes.Y));
         return r > TrackInner && r < TrackOuter;
+    }
+
+    /// <summary>
+    /// The ground as physics sees it: a regular grid of square cells, each all grass or all dirt by its middle. Thin
+    /// fan-shaped triangles have wide bounds that every body near them must be tested against; square cells keep the
+    /// tests few. Cars read the surface from it, so a cell's kind is what counts for jumping.
+    /// </summary>
+    public static Mesh BuildCollision(float halfSize, float cell = 2f)
+    {
+        int cells = (int)MathF.Round(halfSize * 2f / cell);
+        int side = cells + 1;
+        var positions = new Vector3[side * side];
+        for (int j = 0; j < side; j++)
+            for (int i = 0; i < side; i++)
+                positions[j * side + i] = new Vector3(-halfSize + i * cell, 0f, -halfSize + j * cell);
+        var grass = new List<int>();
+        var dirt = new List<int>();
+        for (int j = 0; j < cells; j++)
+        {
+            for (int i = 0; i < cells; i++)
+            {
+                int p00 = j * side + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
+                var list = IsTrack((positions[p00] + positions[p11]) / 2f) ? dirt : grass;
+                // Wound so the faces look up.
+                list.AddRange([p00, p01, p10, p10, p01, p11]);
+            }
+        }
+        var normals = new Vector3[positions.Length];
+        Array.Fill(normals, Vector3.UnitY);
+        var mesh = new Mesh("groundCollision") { Positions = positions, Normals = normals, Uvs = new Vector2[positions.Length] };
+        mesh.AddSubMesh(grass.ToArray(), "grass");
+        mesh.AddSubMesh(dirt.ToArray(), "dirt");
+        return mesh;
     }
 
     public static Mesh Build(float halfSize)

@@ -32,11 +32,14 @@ public static class YardPieces
         return sun;
     }
 
-    /// <summary>The ground object for <paramref name="mesh"/>, whose sub-meshes are "grass" and then "dirt".</summary>
-    public static GameObject Ground(Scene scene, Mesh mesh)
+    /// <summary>
+    /// The ground object drawn with <paramref name="mesh"/> and felt through <paramref name="collision"/> (the same
+    /// mesh when none is given), whose sub-meshes are "grass" and then "dirt".
+    /// </summary>
+    public static GameObject Ground(Scene scene, Mesh mesh, Mesh? collision = null)
     {
         var ground = scene.CreateObject("Ground");
-        ground.AddComponent(new MeshCollider { Mesh = mesh });
+        ground.AddComponent(new MeshCollider { Mesh = collision ?? mesh });
         ground.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Grass, Dirt], CastShadows = false });
         return ground;
     }

@@ -43,7 +43,8 @@ public sealed class FlailEnhancer : Component
         {
             _col = GetComponent<Collider>();
             _rb = GetComponent<Rigidbody>();
-            _meshCol = GetComponentInChildren<MeshCollider>(includeInactive: true);
+            // The hull: a mesh collider on the orb or below it, or else the collider of a child.
+            _meshCol = GetComponentInChildren<MeshCollider>(includeInactive: true) ?? HullOf(Transform);
         }
         SetColliders(false);
         StartRoutine(Activate());
@@ -92,6 +93,16 @@ public sealed class FlailEnhancer : Component
             default:
                 return null;
         }
+    }
+
+    private static Collider? HullOf(Transform orb)
+    {
+        for (int i = 0; i < orb.ChildCount; i++)
+        {
+            var collider = orb.GetChild(i).GameObject.GetComponent<Collider>();
+            if (collider is not null) return collider;
+        }
+        return null;
     }
 
     private void SetColliders(bool on)

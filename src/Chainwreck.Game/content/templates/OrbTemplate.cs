@@ -17,7 +17,6 @@ public static class OrbTemplate
     public const float Mass = 1f;
 
     private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
-    private static readonly Mesh HullMesh = MeshBuilder.Sphere(HullRadius, 8, 5, "orbHull");
     private static readonly Material GemPaint = new("orb", Color.FromBytes(120, 255, 190)) { Emission = Color.FromBytes(60, 200, 130) };
 
     public static Template Create(GameSettings settings)
@@ -33,7 +32,9 @@ public static class OrbTemplate
             root.AddComponent(new FlailEnhancer { GameSettings = settings });
             var hull = root.CreateChild("hull");
             hull.Layer = Layers.IgnoreRaycast;
-            hull.AddComponent(new MeshCollider { Mesh = HullMesh, Convex = true });
+            // A round hull rather than a convex mesh: dozens of orbs resting on the ground would cost a convex mesh's
+            // contact tests every step, for a gem that looks round anyway.
+            hull.AddComponent(new SphereCollider { Radius = HullRadius });
             var gem = root.CreateChild("gem");
             gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
             gem.AddComponent<OrbBob>();
