@@ -82,6 +82,23 @@ public static class TestArenaScene
         return spawner;
     }
 
+    /// <summary>
+    /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second under a dusk
+    /// sky, each with its name in a corner, and both with the platform objects every arena holds.
+    /// </summary>
+    public static Spawner BuildArena(Scene scene, int buildIndex)
+    {
+        var spawner = Build(scene);
+        if (buildIndex == GameScenes.SecondArena) scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
+        var corner = scene.Find("Canvas")!.CreateChild("ArenaName");
+        corner.AddComponent<RectTransform>().AnchorAt(new Vector2(1f, 0f), new Vector2(220f, 52f), new Vector2(-20f, 20f));
+        UiStyle.AddPanel(corner);
+        UiStyle.CreateText(corner, "Name", GameScenes.ArenaName(buildIndex), 24f, bold: true);
+        PlatformServices.Build(scene);
+        scene.Find("Managers")!.AddComponent<InterstitialTrigger>();
+        return spawner;
+    }
+
     private static Spawner BuildSpawner(Scene scene, ArenaTuning tuning, AIGraph graph)
     {
         var points = SpawnPoints();
