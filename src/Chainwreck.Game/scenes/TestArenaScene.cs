@@ -25,6 +25,8 @@ public static class TestArenaScene
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
     public const float SpawnHeight = CarModel.RideHeight + 0.02f;
 
+    private static readonly Material AutumnGrass = new("grass-autumn", Color.FromBytes(206, 184, 104));
+
     // Where the camera overlooks the whole field until the player's car is in play.
     private static readonly Vector3 OverviewPosition = new(0f, 34f, -44f);
 
@@ -83,13 +85,18 @@ public static class TestArenaScene
     }
 
     /// <summary>
-    /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second under a dusk
-    /// sky, each with its name in a corner, and both with the platform objects every arena holds.
+    /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second on autumn grass
+    /// under a dusk sky, each with its name in a corner, and both with the platform objects every arena holds.
     /// </summary>
     public static Spawner BuildArena(Scene scene, int buildIndex)
     {
         var spawner = Build(scene);
-        if (buildIndex == GameScenes.SecondArena) scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
+        if (buildIndex == GameScenes.SecondArena)
+        {
+            scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
+            var ground = scene.Find("Ground")!.GetComponent<MeshRenderer>()!;
+            ground.SharedMaterials = [AutumnGrass, ground.SharedMaterials[1]];
+        }
         var corner = scene.Find("Canvas")!.CreateChild("ArenaName");
         corner.AddComponent<RectTransform>().AnchorAt(new Vector2(1f, 0f), new Vector2(220f, 52f), new Vector2(-20f, 20f));
         UiStyle.AddPanel(corner);

@@ -25,6 +25,10 @@ public sealed class FacebookInit : Component
                 if (social.IsInitialized) social.ActivateApp();
                 else log.Error("Facebook couldn't initalized");
             },
-            onHideUnity: isGameShown => time.TimeScale = isGameShown ? 1f : 0f);
+            onHideUnity: isGameShown =>
+            {
+                time.TimeScale = isGameShown ? 1f : 0f;
+                log.Info(isGameShown ? "The game is shown again: time runs at 1" : "The game is hidden: time stands still");
+            });
     }
 }
