@@ -29,6 +29,8 @@ public sealed class DesktopPlatform : IDisposable
         services.Set<IHouseAdverts>(Adverts);
         services.Set<IRemoteConfigLayer>(RemoteConfig);
         services.Set<ISocialPlatform>(Social);
+        // One HTTP client for the run: the connectivity check reuses it.
+        services.Set(_http);
     }
 
     public HouseAdverts Adverts { get; }
