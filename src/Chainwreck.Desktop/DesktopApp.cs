@@ -25,6 +25,7 @@ public sealed class DesktopApp
     private readonly LaunchOptions _options;
     private readonly SceneCatalog _catalog;
     private readonly string _sceneName;
+    private readonly DesktopPlatform _platform;
     private int _frames;
     private double _runSeconds;
 
@@ -37,9 +38,15 @@ public sealed class DesktopApp
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
+        _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder);
         Scenes = new SceneManager(Runtime);
-        Scenes.Register(0, sceneName, scene => _catalog.Get(sceneName)(scene, _options));
+        foreach (var (index, name, build) in _catalog.BuildsOf(sceneName)) Scenes.Register(index, name, scene => build(scene, _options));
+        // --arena skips the boot scene's draw when the scene set has that arena.
+        StartIndex = options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
     }
+
+    /// <summary>The build index the run starts with.</summary>
+    public int StartIndex { get; }
 
     public Log Log { get; }
 
@@ -53,7 +60,7 @@ public sealed class DesktopApp
     public int RunHeadless()
     {
         double seconds = _options.Seconds ?? 10.0;
-        Scenes.Load(0);
+        Scenes.Load(StartIndex);
         int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
@@ -62,7 +69,10 @@ public sealed class DesktopApp
             _frames++;
         }
         _runSeconds = clock.Elapsed.TotalSeconds;
+        _platform.Dispose();
         WriteStats(headless: true);
+        // The run ends as a window run does: the scene goes, and with it every subscription its components made.
+        Scenes.Current?.Unload();
         Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
         return 0;
     }
@@ -113,7 +123,7 @@ public sealed class DesktopApp
             ui = new UiCanvasDrawer(text);
             renderer.Overlays.Add(ui);
             Runtime.Drawer = renderer;
-            Scenes.Load(0);
+            Scenes.Load(StartIndex);
             Loop(renderer, input, audio);
             WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
@@ -129,6 +139,7 @@ public sealed class DesktopApp
             Runtime.Services.Remove<SceneRenderer>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
+            _platform.Dispose();
             Runtime.Audio = SilentAudioBackend.Instance;
             Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;
             ui?.Dispose();
@@ -158,6 +169,7 @@ public sealed class DesktopApp
             if (hidden != paused)
             {
                 paused = hidden;
+                _platform.Social.WindowVisibilityChanged(shown: !hidden);
                 Scenes.Current?.SetApplicationPaused(paused);
             }
 

@@ -11,6 +11,10 @@ public sealed class SceneCatalog
     private readonly SortedDictionary<string, (string Description, Action<Scene, LaunchOptions> Build)> _scenes =
         new(StringComparer.OrdinalIgnoreCase);
 
+    // Named sets of scenes by build index (the game: boot scene, then the arenas), started at build index 0.
+    private readonly Dictionary<string, IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)>> _sets =
+        new(StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Every scene the executable knows.</summary>
     public static SceneCatalog Default()
     {
@@ -19,6 +23,7 @@ public sealed class SceneCatalog
         catalog.Register("bench", "the demo with 300 lit objects and five effects, for measuring frame rates", Demo.DemoScene.BuildBench);
         catalog.Register("drive", "the drive yard: the player's car on grass and dirt with walls, ramps and posts", (scene, _) => Chainwreck.Game.DriveScene.Build(scene));
         catalog.Register("arena", "the test arena: AI cars on their spawn points grow to the maximum; Enter places your car", (scene, _) => Chainwreck.Game.TestArenaScene.Build(scene));
+        catalog.RegisterSet("game", "the game: the boot scene picks arena 1 or 2 (--arena chooses); I asks for an interstitial", Chainwreck.Game.GameScenes.All);
         return catalog;
     }
 
@@ -30,7 +35,25 @@ public sealed class SceneCatalog
             throw new InvalidOperationException($"A scene named '{name}' is already registered.");
     }
 
+    /// <summary>Registers a set of scenes by build index under one name; the run starts at build index 0.</summary>
+    public void RegisterSet(string name, string description, IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)> scenes)
+    {
+        Register(name, description, (scene, _) => scenes.First(s => s.BuildIndex == 0).Build(scene));
+        _sets[name] = scenes;
+    }
+
     public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>The scenes to register by build index for <paramref name="name"/>: its set, or the one scene at index 0.</summary>
+    public IEnumerable<(int BuildIndex, string Name, Action<Scene, LaunchOptions> Build)> BuildsOf(string name)
+    {
+        if (_sets.TryGetValue(name, out var set))
+        {
+            foreach (var (index, sceneName, build) in set) yield return (index, sceneName, (scene, _) => build(scene));
+            yield break;
+        }
+        yield return (0, name, Get(name));
+    }
 
     public Action<Scene, LaunchOptions> Get(string name) => _scenes[name].Build;
 

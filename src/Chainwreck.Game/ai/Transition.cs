@@ -11,6 +11,7 @@ namespace AIBase;
 public abstract class Transition
 {
     /// <summary>Chance that a positive detection lets the transition fire; 1 or more is not gated at all.</summary>
+    [Percentage]
     public float Chance = 1f;
 
     /// <summary>The question.</summary>

@@ -30,6 +30,8 @@ public static class TestArenaScene
     /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
     public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];
 
+    private static readonly Material AutumnGrass = new("grass-autumn", Color.FromBytes(206, 184, 104));
+
     // Where the overview camera looks over the whole field while the player has no car.
     private static readonly Vector3 OverviewPosition = new(0f, 46f, -52f);
 
@@ -89,6 +91,28 @@ public static class TestArenaScene
         MobileControlsUi.Build(scene);
         managers.AddComponent(new TestArenaDirector { Spawner = spawner });
         managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        return spawner;
+    }
+
+    /// <summary>
+    /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second on autumn grass
+    /// under a dusk sky, each with its name in a corner, and both with the platform objects every arena holds.
+    /// </summary>
+    public static Spawner BuildArena(Scene scene, int buildIndex)
+    {
+        var spawner = Build(scene);
+        if (buildIndex == GameScenes.SecondArena)
+        {
+            scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
+            var ground = scene.Find("Ground")!.GetComponent<MeshRenderer>()!;
+            ground.SharedMaterials = [AutumnGrass, ground.SharedMaterials[1]];
+        }
+        var corner = scene.Find("Canvas")!.CreateChild("ArenaName");
+        corner.AddComponent<RectTransform>().AnchorAt(new Vector2(1f, 0f), new Vector2(220f, 52f), new Vector2(-20f, 20f));
+        UiStyle.AddPanel(corner);
+        UiStyle.CreateText(corner, "Name", GameScenes.ArenaName(buildIndex), 24f, bold: true);
+        PlatformServices.Build(scene);
+        scene.Find("Managers")!.AddComponent<InterstitialTrigger>();
         return spawner;
     }
 

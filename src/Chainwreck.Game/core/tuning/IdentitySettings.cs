@@ -13,9 +13,11 @@ public sealed class IdentitySettings : ITuningRecord
     public int NumberOfRandomDigits;
 
     /// <summary>Chance (fractions of 1) that an AI player gets a generated name instead of a list name.</summary>
+    [Percentage]
     public Vector2 ChanceToGiveRandomName;
 
     /// <summary>Chance (fractions of 1) that a destroyed AI player comes back under a new name.</summary>
+    [Percentage]
     public Vector2 ChanceToChangeName;
 
     public void CheckRelations(TuningCheck check)

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+
+namespace Chainwreck.Engine.Services;
+
+/// <summary>
+/// One HTTP GET at a time per call, with a time-out over the whole exchange and a limit on the body's size. It never
+/// throws for a failed request: the result carries an error text instead. The returned task completes on a worker
+/// thread, so a caller that touches the game hands the result over with <see cref="MainThreadQueue.Post"/> (or waits
+/// for the task in a timed routine). Only http and https addresses are fetched.
+/// </summary>
+public sealed class HttpGetClient : IDisposable
+{
+    private readonly HttpClient _client;
+
+    public HttpGetClient() : this(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 }) { }
+
+    /// <summary>A client over <paramref name="handler"/>, which it owns and disposes.</summary>
+    public HttpGetClient(HttpMessageHandler handler)
+    {
+        // The time-out is ours, per request, so it also covers reading the body.
+        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>
+    /// Fetches <paramref name="address"/>. Fails with a message when the address is not http(s), when no answer or no
+    /// whole body comes within <paramref name="timeout"/>, when the status is not a success, or when the body is longer
+    /// than <paramref name="maxBodyBytes"/> bytes. The body is read as UTF-8.
+    /// </summary>
+    public Task<HttpGetResult> GetAsync(Uri address, TimeSpan timeout, long maxBodyBytes, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+            return Task.FromResult(HttpGetResult.Failed($"only http and https addresses can be fetched, not '{address}'"));
+        if (timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time-out must be positive.");
+        if (maxBodyBytes < 0) throw new ArgumentOutOfRangeException(nameof(maxBodyBytes), maxBodyBytes, "The size limit must not be negative.");
+        // Run from a worker at once, so not even the start of the exchange happens on the caller's thread.
+        return Task.Run(() => FetchAsync(address, timeout, maxBodyBytes, cancellation), CancellationToken.None);
+    }
+
+    private async Task<HttpGetResult> FetchAsync(Uri address, TimeSpan timeout, long maxBodyBytes, CancellationToken cancellation)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        limit.CancelAfter(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (!response.IsSuccessStatusCode)
+                return HttpGetResult.Failed($"HTTP {status} ({response.ReasonPhrase ?? StatusName(response.StatusCode)})", status);
+            if (response.Content.Headers.ContentLength is long declared && declared > maxBodyBytes)
+                return HttpGetResult.Failed(TooLarge(maxBodyBytes), status);
+            var body = await ReadLimitedAsync(response.Content, maxBodyBytes, limit.Token).ConfigureAwait(false);
+            return body is null
+                ? HttpGetResult.Failed(TooLarge(maxBodyBytes), status)
+                : new HttpGetResult(status, body, null);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            return HttpGetResult.Failed($"no answer within {timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
+        }
+        catch (OperationCanceledException)
+        {
+            return HttpGetResult.Failed("the request was cancelled");
+        }
+        catch (HttpRequestException e)
+        {
+            return HttpGetResult.Failed($"network error: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            return HttpGetResult.Failed($"network error: {e.Message}");
+        }
+    }
+
+    // Reads at most maxBytes; null when the body is longer, whatever its declared length said.
+    private static async Task<string?> ReadLimitedAsync(HttpContent content, long maxBytes, CancellationToken cancellation)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false);
+            if (read == 0) break;
+            if (buffer.Length + read > maxBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static string TooLarge(long maxBytes) => $"the answer is larger than {maxBytes} bytes";
+
+    private static string StatusName(HttpStatusCode code) => code.ToString();
+
+    public void Dispose() => _client.Dispose();
+}

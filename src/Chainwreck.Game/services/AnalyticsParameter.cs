@@ -1,0 +1,4 @@
+namespace Chainwreck.Game;
+
+/// <summary>One named value of an analytics event.</summary>
+public readonly record struct AnalyticsParameter(string Name, object Value);

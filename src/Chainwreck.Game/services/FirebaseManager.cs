@@ -1,0 +1,105 @@
+using System.Collections;
+using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Timing;
+using net.quillfen.remoteconfig;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The game's access point to remote configuration (and an analytics start-up that the game never runs). When
+/// created it starts remote configuration with the game's defaults and publishes
+/// <see cref="EventManager.OnFirebaseInitialized"/> exactly once: at the first of three readiness tests, about 0, 1
+/// and 2 seconds of game time after creation, that finds remote configuration ready, or at about 3 seconds without
+/// testing again. The waits are in scaled time, so a time scale of 0 holds the publication back.
+/// </summary>
+public sealed class FirebaseManager : Component
+{
+    /// <summary>Game seconds after which the game stops waiting for remote configuration.</summary>
+    public const float EligibilityGateSeconds = 3f;
+
+    private const string EditorEventLine = "Attempted to send event to Firebase. ";
+
+    private volatile int _dependencyStatus = (int)DependencyStatus.UnavailableOther;
+    private volatile bool _isAnalitcsInitalized;
+    private IRemoteConfigHandler _remoteConfigHandler = null!;
+    private IRemoteConfigLayer _layer = null!;
+
+    /// <summary>The arena's remote-configuration access point, set when it is created.</summary>
+    public static FirebaseManager? Instance { get; private set; }
+
+    /// <summary>The status the analytics start-up found.</summary>
+    public DependencyStatus AnalyticsDependencyStatus => (DependencyStatus)_dependencyStatus;
+
+    public bool IsAnalyticsInitialized => _isAnalitcsInitalized;
+
+    /// <summary>The values the game plays with when remote configuration has nothing to say.</summary>
+    public static IReadOnlyDictionary<string, object> Defaults() => new Dictionary<string, object>
+    {
+        [Consts.RemoteConfig.ConnectionCheck] = false,
+    };
+
+    protected override void OnCreated()
+    {
+        _layer = Scene.Runtime.Services.Get<IRemoteConfigLayer>();
+        _remoteConfigHandler = new FirebaseRemoteConfigHandler(_layer, Log);
+        var defaults = Defaults();
+        _remoteConfigHandler.Initialize(defaults);
+        Instance = this;
+        StartRoutine(CheckRemoteConfigEligibility());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public IRemoteConfigHandler GetRemoteConfigHandler() => _remoteConfigHandler;
+
+    /// <summary>
+    /// The analytics start-up: fixes the layer's dependencies and, when they are available, lets events through to
+    /// <see cref="LogEvent"/>. There is no analytics service on the desktop, so nothing is switched on beyond that.
+    /// </summary>
+    public void Init()
+    {
+        var log = Log;
+        Task<DependencyStatus> check;
+        try
+        {
+            check = _layer.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception e)
+        {
+            check = Task.FromException<DependencyStatus>(e);
+        }
+        check.ContinueWith(done =>
+        {
+            var status = done.IsCompletedSuccessfully ? done.Result : DependencyStatus.UnavailableOther;
+            _dependencyStatus = (int)status;
+            if (status == DependencyStatus.Available) _isAnalitcsInitalized = true;
+            else log.Info("Analytics dependency status : " + status);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Does nothing until the analytics start-up has succeeded; then only notes the event in the log, as the game's
+    /// editor runs do: the desktop has no analytics service, so no event ever leaves the machine.
+    /// </summary>
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter>? parameters = null)
+    {
+        if (!_isAnalitcsInitalized) return;
+        Log.Info(EditorEventLine + name);
+    }
+
+    private IEnumerator CheckRemoteConfigEligibility()
+    {
+        int counter = 0;
+        while (true)
+        {
+            if (_remoteConfigHandler.IsInitialized) break;
+            yield return Wait.Seconds(1f);
+            counter++;
+            if (counter > 2) break;
+        }
+        EventManager.OnFirebaseInitialized.Publish();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Chainwreck.Game;
+
+/// <summary>
+/// Where remote configuration is fetched from and how patiently; the values come from
+/// Settings/RemoteConfigSettings.json. An empty address leaves the game on its defaults.
+/// </summary>
+public sealed class RemoteConfigSettings : ITuningRecord
+{
+    /// <summary>The https address of the JSON document of settings (http only to 127.0.0.1, for tests).</summary>
+    public string Address = string.Empty;
+
+    /// <summary>Real seconds a fetch may take before the game carries on with its defaults.</summary>
+    public float TimeoutSeconds;
+
+    /// <summary>The longest document accepted, in bytes.</summary>
+    public int MaxBodyBytes;
+
+    public void CheckRelations(TuningCheck check)
+    {
+        check.Positive(nameof(TimeoutSeconds), TimeoutSeconds);
+        check.Require(nameof(TimeoutSeconds), TimeoutSeconds < FirebaseManager.EligibilityGateSeconds,
+            $"must be shorter than the {FirebaseManager.EligibilityGateSeconds} s the game waits for remote configuration, was {TimeoutSeconds}");
+        check.Require(nameof(MaxBodyBytes), MaxBodyBytes > 0, $"must be greater than 0, was {MaxBodyBytes}");
+    }
+}

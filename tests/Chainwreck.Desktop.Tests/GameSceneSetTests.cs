@@ -1,0 +1,33 @@
+using Chainwreck.Game;
+
+namespace Chainwreck.Desktop.Tests;
+
+// Headless game runs build arenas whose HUD reaches for the window's shared renderer: no overlap with window tests.
+[Collection(WindowCollection.Name)]
+public class GameSceneSetTests
+{
+    private static DesktopApp HeadlessGame(params string[] extra)
+    {
+        var options = LaunchOptions.Parse(["--headless", "--seconds", "0.2", .. extra], out string? error) ?? throw new InvalidOperationException(error);
+        var app = new DesktopApp(options, SceneCatalog.Default(), "game");
+        Assert.Equal(0, app.RunHeadless());
+        return app;
+    }
+
+    [Fact]
+    public void A_plain_run_starts_the_game_and_boots_through_index_0_into_an_arena()
+    {
+        Assert.Equal(0, HeadlessGame().StartIndex);
+        Assert.Contains(HeadlessGame("--seed", "7").Scenes.Current!.BuildIndex, new[] { GameScenes.FirstArena, GameScenes.SecondArena });
+    }
+
+    [Theory]
+    [InlineData("1", GameScenes.FirstArena)]
+    [InlineData("2", GameScenes.SecondArena)]
+    public void The_arena_option_picks_the_arena(string arena, int buildIndex)
+    {
+        var app = HeadlessGame("--arena", arena);
+        Assert.Equal(buildIndex, app.Scenes.Current!.BuildIndex);
+        Assert.Equal(GameScenes.ArenaName(buildIndex), app.Scenes.Current.Name);
+    }
+}
