@@ -79,6 +79,7 @@ public static class TestArenaScene
         var hudText = BuildHud(scene);
         managers.AddComponent(new TestArenaDirector { Spawner = spawner, Camera = chase, AISpawnSettings = tuning.AISpawnSettings });
         managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        GameHud.Build(scene, tuning.GameSettings);
         return spawner;
     }
 
