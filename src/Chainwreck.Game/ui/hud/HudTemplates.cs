@@ -46,7 +46,7 @@ public static class HudTemplates
         var rank = RowText(root, "Row", TextAnchor.MiddleRight);
         rank.RectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(40f, RowHeight), new Vector2(6f, 0f));
         var name = RowText(root, "Name", TextAnchor.MiddleLeft);
-        name.RectTransform.Stretch(left: 56f, right: 76f);
+        name.RectTransform.Stretch(left: 56f, right: 84f);
         var score = RowText(root, "Score", TextAnchor.MiddleRight);
         score.RectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(70f, RowHeight), new Vector2(-10f, 0f));
         root.AddComponent(new SingleScoreView { Row = rank, Name = name, Score = score, BackgroundImage = background });

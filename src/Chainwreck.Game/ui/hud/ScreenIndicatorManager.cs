@@ -37,6 +37,7 @@ public sealed class ScreenIndicatorManager : Component
         if (Parent is null) throw new InvalidOperationException($"{this} needs its {nameof(Parent)}.");
         if (LocationIndicatorPrefab is null) throw new InvalidOperationException($"{this} needs its {nameof(LocationIndicatorPrefab)}.");
         if (GameSettings is null) throw new InvalidOperationException($"{this} needs its {nameof(GameSettings)}.");
+        if (CrownSprite is null || RegularSprite is null) throw new InvalidOperationException($"{this} needs its crown and regular sprites.");
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandleSpawn);
         EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboardListUpdated);

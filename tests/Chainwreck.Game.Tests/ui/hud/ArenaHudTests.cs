@@ -50,4 +50,22 @@ public class ArenaHudTests
         Assert.Empty(run.LogSink.Messages(LogLevel.Error));
         Assert.Empty(run.LogSink.Messages(LogLevel.Warning));
     }
+
+    [Fact]
+    public void Unloading_the_scene_takes_every_HUD_handler_off_the_channels()
+    {
+        int Handlers() => EventManager.OnIdentityListUpdated.SubscriberCount + EventManager.OnScoreUpdated.SubscriberCount
+            + EventManager.OnPlayerSpawn.SubscriberCount + EventManager.OnHitWithFlail.SubscriberCount
+            + EventManager.OnScoreboardListUpdated.SubscriberCount + EventManager.OnVehicleStateChanged.SubscriberCount;
+        int before = Handlers();
+
+        using (var hud = new HudFixture())
+        {
+            // Six of the HUD, two of the car registry, and the fixture's own record of rankings.
+            Assert.Equal(before + 9, Handlers());
+            hud.Frame();
+        }
+
+        Assert.Equal(before, Handlers());
+    }
 }
