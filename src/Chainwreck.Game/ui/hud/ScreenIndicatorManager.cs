@@ -49,6 +49,8 @@ public sealed class ScreenIndicatorManager : Component
         var go = Pools.Take(LocationIndicatorPrefab, Vector3.Zero, Quaternion.Identity, Parent.Transform);
         var indicator = go.GetComponent<LocationIndicator>()
             ?? throw new InvalidOperationException($"{LocationIndicatorPrefab} has no {nameof(LocationIndicator)} on its root.");
+        // Drawn under the others, so a newcomer never covers the crown, which is drawn last.
+        go.Transform.SetAsFirstSibling();
         indicator.SetTarget(data.Vehicle.Transform);
         _locationIndicators[data.Vehicle] = indicator;
     }

@@ -70,6 +70,11 @@ public class ScreenIndicatorManagerTests
         bId.ModifyScore(100);
         AssertCrownOn(hud, b, others: [a, c]);
         Assert.Equal(hud.Indicators.Parent.Transform.ChildCount - 1, hud.Indicators.IndicatorOf(b)!.Transform.GetSiblingIndex());
+
+        // A car placed later is drawn under the crown, not over it.
+        var late = hud.AddCar("Late").Car;
+        hud.Spawn(late);
+        Assert.Equal(hud.Indicators.Parent.Transform.ChildCount - 1, hud.Indicators.IndicatorOf(b)!.Transform.GetSiblingIndex());
     }
 
     [Fact]
