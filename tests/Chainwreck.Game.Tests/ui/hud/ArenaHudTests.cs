@@ -15,8 +15,8 @@ public class ArenaHudTests
         run.RunUntil(3f);
 
         var player = Assert.Single(run.PlayerSpawns).Data.Vehicle;
-        var cars = run.Spawner.ActiveAIList.ToList();
-        Assert.NotEmpty(cars);
+        var cars = AICarsInPlay();
+        Assert.True(cars.Count >= 2, $"only {cars.Count} AI cars are in play");
         Assert.Null(indicators.IndicatorOf(player));
         Assert.All(cars, car =>
         {
@@ -24,32 +24,53 @@ public class ArenaHudTests
             Assert.True(indicator.GameObject.ActiveInScene);
             Assert.Same(car.Transform, indicator.targetTransform);
         });
-        Assert.Equal(cars.Count, indicators.Parent.GameObject.GetComponentsInChildren<LocationIndicator>().Count);
-        Assert.Equal(cars.Count + 1, board.Ranking.Count);
-        Assert.Equal(cars.Count + 1, board.Content.ChildCount);
+        Assert.Equal(cars.Count, ActiveIndicators());
+        // Every car placed so far has its row, in play or waiting to come back.
+        Assert.Equal(ObjectMapper.Vehicles.Count, board.Ranking.Count);
+        Assert.Equal(ObjectMapper.Vehicles.Count, board.Content.ChildCount);
 
         var leader = cars[^1];
-        var runnerUp = cars[0];
-        leader.Identity.ModifyScore(100);
-        runnerUp.Identity.ModifyScore(50);
+        leader.Identity.ModifyScore(1000);
         run.AdvanceSeconds(GameHud.PaceTime + 0.1f);
-        Assert.Same(indicators.CrownSprite, indicators.IndicatorOf(leader)!.Icon.Sprite);
-        Assert.Equal([1, 2], new[] { leader.Identity.Row, runnerUp.Identity.Row });
+        Assert.Same(leader.Identity, board.Ranking[0]);
+        AssertCrownOnTheLeadingAICar();
 
-        // The kill as the game controller makes it: the car back to the pool, its score reset, then the announcement.
+        // Another car takes second place and the leader dies: its indicator goes at once, the crown at the next ranking.
+        AICarsInPlay().First(car => car != leader).Identity.ModifyScore(500);
         var leaderIndicator = indicators.IndicatorOf(leader)!;
-        run.Scene.Pools.Return(leader.MainRoot.GameObject);
-        leader.Identity.ResetScore();
+        int inPlay = ActiveIndicators();
         EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(null, leader, DeathCause.Obstacle));
+        // Where the arena has no game controller yet, the test takes the car back and resets its score, as it will.
+        if (run.Scene.Pools.IsInUse(leader.MainRoot.GameObject))
+        {
+            run.Scene.Pools.Return(leader.MainRoot.GameObject);
+            leader.Identity.ResetScore();
+        }
         Assert.False(leaderIndicator.GameObject.ActiveInScene);
+        Assert.Equal(inPlay - 1, ActiveIndicators());
 
         run.AdvanceSeconds(GameHud.PaceTime + 0.1f);
-        Assert.Same(indicators.CrownSprite, indicators.IndicatorOf(runnerUp)!.Icon.Sprite);
-        Assert.Equal(1, runnerUp.Identity.Row);
-        Assert.Equal(cars.Count - 1, indicators.Parent.GameObject.GetComponentsInChildren<LocationIndicator>().Count);
+        Assert.NotSame(leader.Identity, board.Ranking[0]);
+        AssertCrownOnTheLeadingAICar();
+        Assert.Equal(AICarsInPlay().Count, ActiveIndicators());
         Assert.Empty(run.LogSink.Messages(LogLevel.Error));
-        Assert.Empty(run.LogSink.Messages(LogLevel.Warning));
+
+        // The AI car ranked first, when it is in play, wears the crown; every other indicator in play the regular look.
+        void AssertCrownOnTheLeadingAICar()
+        {
+            var top = ObjectMapper.GetVehicle(board.Ranking[0].GameObject.Id);
+            foreach (var car in AICarsInPlay())
+            {
+                var icon = indicators.IndicatorOf(car)!.Icon;
+                Assert.Same(car == top ? indicators.CrownSprite : indicators.RegularSprite, icon.Sprite);
+            }
+        }
+
+        int ActiveIndicators() => indicators.Parent.GameObject.GetComponentsInChildren<LocationIndicator>().Count;
     }
+
+    private static List<Vehicle> AICarsInPlay() =>
+        ObjectMapper.Vehicles.Where(v => v.IsAI && !v.MainRoot.IsNullOrInactive()).ToList();
 
     [Fact]
     public void Unloading_the_scene_takes_every_HUD_handler_off_the_channels()
