@@ -1,7 +1,10 @@
 namespace Chainwreck.Game;
 
-/// <summary>Marks a view field that editing tools prepare by themselves (the scoreboard rows' parts). Changes nothing at run time.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+/// <summary>
+/// Marks a view's reference to a part of its own template (a text, an image). A plain marker: it carries no data
+/// and changes nothing while the game runs.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = true)]
 public sealed class AutoPrepareAttribute : Attribute
 {
 }

@@ -91,6 +91,7 @@ public static class TestArenaScene
         MobileControlsUi.Build(scene);
         managers.AddComponent(new TestArenaDirector { Spawner = spawner });
         managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        GameHud.Build(scene, tuning.GameSettings);
         return spawner;
     }
 
