@@ -25,7 +25,7 @@ public sealed class StateController : Component
     public readonly Dictionary<Transition, bool> TransitionsWithChance = new();
 
     /// <summary>The car's handle on the path-finding service; only the path-following actions use it.</summary>
-    public object? PathAgent;
+    public PathAgent? PathAgent;
 
     // One data record per kind, not per record: two records of a kind in one state share it.
     public readonly ActionSpinData ActionSpinData = new();

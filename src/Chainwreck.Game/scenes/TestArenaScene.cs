@@ -58,6 +58,7 @@ public static class TestArenaScene
         YardPieces.Ground(scene, DriveScene.GroundMesh());
         YardPieces.Walls(scene, HalfSize);
         YardPieces.Meadow(scene);
+        ArenaNavigation.Bake(scene, HalfSize);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
