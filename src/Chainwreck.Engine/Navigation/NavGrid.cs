@@ -18,6 +18,8 @@ public sealed class NavGrid
     private readonly bool[] _walkable;
     private readonly float[] _height;
     private readonly int[] _region;
+    // Per cell, a bit for each of the eight moves out of it that a mover can make, worked out once at the bake.
+    private readonly byte[] _moves;
     private readonly float _maxClimb;
     private readonly float _maxClimbDiagonal;
 
@@ -32,6 +34,8 @@ public sealed class NavGrid
         _height = height;
         _maxClimb = maxClimb;
         _maxClimbDiagonal = maxClimbDiagonal;
+        _moves = new byte[walkable.Length];
+        for (int i = 0; i < walkable.Length; i++) _moves[i] = FindMoves(i % width, i / width);
         _region = new int[walkable.Length];
         RegionCount = FindRegions();
         for (int i = 0; i < walkable.Length; i++)
@@ -87,13 +91,12 @@ public sealed class NavGrid
     /// <summary>Writes the cells a mover can reach in one move from <paramref name="index"/>; returns how many.</summary>
     internal int Neighbours(int index, Span<int> into, Span<bool> diagonal)
     {
-        int x = index % Width, z = index / Width;
+        int moves = _moves[index];
         int count = 0;
-        for (int d = 0; d < 8; d++)
+        for (int d = 0; moves != 0; d++, moves >>= 1)
         {
-            int nx = x + StepX[d], nz = z + StepZ[d];
-            if (!CanMove(x, z, nx, nz)) continue;
-            into[count] = Index(nx, nz);
+            if ((moves & 1) == 0) continue;
+            into[count] = index + StepZ[d] * Width + StepX[d];
             diagonal[count] = d >= 4;
             count++;
         }
@@ -106,12 +109,34 @@ public sealed class NavGrid
     /// </summary>
     internal bool CanMove(int x, int z, int nx, int nz)
     {
+        int dx = nx - x, dz = nz - z;
+        if (!Contains(x, z) || Math.Abs(dx) > 1 || Math.Abs(dz) > 1 || (dx == 0 && dz == 0)) return false;
+        return (_moves[Index(x, z)] & (1 << Direction(dx, dz))) != 0;
+    }
+
+    private static int Direction(int dx, int dz)
+    {
+        for (int d = 0; d < 8; d++)
+            if (StepX[d] == dx && StepZ[d] == dz) return d;
+        return -1;
+    }
+
+    private byte FindMoves(int x, int z)
+    {
+        int moves = 0;
+        for (int d = 0; d < 8; d++)
+            if (Passable(x, z, x + StepX[d], z + StepZ[d])) moves |= 1 << d;
+        return (byte)moves;
+    }
+
+    private bool Passable(int x, int z, int nx, int nz)
+    {
         if (!IsWalkable(nx, nz) || !IsWalkable(x, z)) return false;
         int a = Index(x, z), b = Index(nx, nz);
         bool diagonal = x != nx && z != nz;
         if (!diagonal) return MathF.Abs(_height[a] - _height[b]) <= _maxClimb;
         return MathF.Abs(_height[a] - _height[b]) <= _maxClimbDiagonal &&
-               CanMove(x, z, nx, z) && CanMove(x, z, x, nz) && CanMove(nx, z, nx, nz) && CanMove(x, nz, nx, nz);
+               Passable(x, z, nx, z) && Passable(x, z, x, nz) && Passable(nx, z, nx, nz) && Passable(x, nz, nx, nz);
     }
 
     /// <summary>

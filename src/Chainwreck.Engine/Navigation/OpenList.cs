@@ -1,15 +1,16 @@
 namespace Chainwreck.Engine.Navigation;
 
 /// <summary>
-/// The search's open list: a binary min-heap of cells by estimated total cost, ties broken by the estimate left
-/// and then by cell number, so the same grid and points always expand cells in the same order. A cell may be in it
-/// more than once; the search skips entries of cells already closed.
+/// The search's open list: a binary min-heap of cells by estimated total cost. Of two cells with the same total the
+/// one nearer the goal comes first (its estimate left weighs in a thousandth), which on open ground walks straight
+/// at the goal instead of widening a front. A cell may be in it more than once; the search skips entries of cells
+/// already closed. The order depends only on what was pushed, so a search always expands the same cells.
 /// </summary>
 internal sealed class OpenList
 {
-    private int[] _cells = new int[256];
-    private float[] _total = new float[256];
-    private float[] _left = new float[256];
+    private const float NearerFirst = 1e-3f;
+
+    private Entry[] _heap = new Entry[256];
 
     public int Count { get; private set; }
 
@@ -17,56 +18,36 @@ internal sealed class OpenList
 
     public void Push(int cell, float total, float left)
     {
-        if (Count == _cells.Length) Grow();
+        if (Count == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        var entry = new Entry(total + left * NearerFirst, cell);
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (!Before(total, left, cell, parent)) break;
-            Move(parent, i);
+            if (entry.Key >= _heap[parent].Key) break;
+            _heap[i] = _heap[parent];
             i = parent;
         }
-        Put(i, cell, total, left);
+        _heap[i] = entry;
     }
 
     public int Pop()
     {
-        int top = _cells[0];
-        int lastCell = _cells[--Count];
-        float lastTotal = _total[Count], lastLeft = _left[Count];
+        int top = _heap[0].Cell;
+        var last = _heap[--Count];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= Count) break;
-            if (child + 1 < Count && Before(_total[child + 1], _left[child + 1], _cells[child + 1], child)) child++;
-            if (!Before(_total[child], _left[child], _cells[child], lastTotal, lastLeft, lastCell)) break;
-            Move(child, i);
+            if (child + 1 < Count && _heap[child + 1].Key < _heap[child].Key) child++;
+            if (_heap[child].Key >= last.Key) break;
+            _heap[i] = _heap[child];
             i = child;
         }
-        if (Count > 0) Put(i, lastCell, lastTotal, lastLeft);
+        if (Count > 0) _heap[i] = last;
         return top;
     }
 
-    private bool Before(float total, float left, int cell, int slot) =>
-        Before(total, left, cell, _total[slot], _left[slot], _cells[slot]);
-
-    private static bool Before(float total, float left, int cell, float otherTotal, float otherLeft, int otherCell) =>
-        total < otherTotal || (total == otherTotal && (left < otherLeft || (left == otherLeft && cell < otherCell)));
-
-    private void Move(int from, int to) => Put(to, _cells[from], _total[from], _left[from]);
-
-    private void Put(int slot, int cell, float total, float left)
-    {
-        _cells[slot] = cell;
-        _total[slot] = total;
-        _left[slot] = left;
-    }
-
-    private void Grow()
-    {
-        Array.Resize(ref _cells, _cells.Length * 2);
-        Array.Resize(ref _total, _total.Length * 2);
-        Array.Resize(ref _left, _left.Length * 2);
-    }
+    private readonly record struct Entry(float Key, int Cell);
 }

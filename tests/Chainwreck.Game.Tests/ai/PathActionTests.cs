@@ -27,7 +27,9 @@ public sealed class PathActionTests : IDisposable
         var seen = new List<int>();
         _watcher.Look = () => seen.Add(car.ActionPathfindingData.CurrentWayPoint);
         var follow = Follow(every: 0.25f, nodeDistance: 1.5f);
-        _rig.Enter(car, [follow]); // no target yet: nothing asked on entry
+        // No target yet: nothing is asked on entry, but the reach of a waypoint is worked out all the same, so the
+        // waypoints of the paths that come once the target turns up can be reached.
+        _rig.Enter(car, [follow]);
         car.Target = _rig.Marker(new Vector3(0f, 0f, 6f));
 
         _rig.Frame();  // asks

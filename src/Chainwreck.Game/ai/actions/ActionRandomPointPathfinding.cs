@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chainwreck.Engine.Navigation;
 using Chainwreck.Game;
 
 namespace AIBase;
@@ -30,7 +29,8 @@ public sealed class ActionRandomPointPathfinding : Action
         data.Timer = 0f;
         var p = Helper.Random.InsideUnitSphere() * Radius;
         var destination = controller.Transform.Position + new Vector3(p.X, 0f, p.Z);
-        PathFollowing.Request(controller, destination, answer => Keep(controller, answer));
+        // Kept as it comes: the entry already started at the first waypoint, and the answer steers nothing.
+        PathFollowing.Request(controller, destination, answer => PathFollowing.Receive(controller, answer, restart: false));
     }
 
     public override void Act(StateController controller)
@@ -47,16 +47,5 @@ public sealed class ActionRandomPointPathfinding : Action
             }
             data.CurrentWayPoint++;
         }
-    }
-
-    // Kept as it comes, without starting again at the first waypoint (the entry already did) and without steering.
-    private static void Keep(StateController controller, NavPath answer)
-    {
-        if (answer.HasError)
-        {
-            controller.Log.Info(answer.ErrorText);
-            return;
-        }
-        controller.ActionPathfindingData.Path = answer;
     }
 }

@@ -23,10 +23,10 @@ internal static class PathFollowing
     }
 
     /// <summary>
-    /// Keeps an answer unless it is an error, which is logged and dropped; a new answer starts again at its first
-    /// waypoint. True when the answer was kept.
+    /// Keeps an answer unless it is an error, which is logged and dropped. With <paramref name="restart"/> a new
+    /// answer starts again at its first waypoint. True when the answer was kept.
     /// </summary>
-    public static bool Receive(StateController controller, NavPath answer)
+    public static bool Receive(StateController controller, NavPath answer, bool restart = true)
     {
         if (answer.HasError)
         {
@@ -34,7 +34,7 @@ internal static class PathFollowing
             return false;
         }
         var data = controller.ActionPathfindingData;
-        if (!ReferenceEquals(answer, data.Path)) data.CurrentWayPoint = 0;
+        if (restart && !ReferenceEquals(answer, data.Path)) data.CurrentWayPoint = 0;
         data.Path = answer;
         return true;
     }
