@@ -10,7 +10,8 @@ namespace Chainwreck.Engine.Navigation;
 /// over the cell, from a step above that ground up to the mover's height and widened by its radius, overlaps no
 /// fixed obstacle. Anything named unwalkable (water, deadly obstacles) that a ray or the box meets, triggers
 /// included, takes the cell out. Moving bodies (anything with a rigid body) are not part of the arena and are
-/// passed over.
+/// passed over, except those named unwalkable: a deadly thing that moves in place (spinning blades) keeps movers out
+/// of the whole disc it can reach by turning round its body, not just of where it happens to stand at the bake.
 /// </summary>
 public static class NavGridBaker
 {
@@ -47,7 +48,7 @@ public static class NavGridBaker
 
         float slope = MathF.Tan(settings.MaxSlope * MathF.PI / 180f);
         float maxClimb = settings.StepHeight + cell * slope;
-        var probe = new CellProbe(physics, settings, top, top - bottom, maxClimb);
+        var probe = new CellProbe(physics, settings, top, top - bottom, maxClimb, MovingHazards(physics, settings));
         for (int z = 0; z < depth; z++)
         {
             for (int x = 0; x < width; x++)
@@ -63,11 +64,50 @@ public static class NavGridBaker
             maxClimbDiagonal: settings.StepHeight + cell * MathF.Sqrt(2f) * slope);
     }
 
+    // Every unwalkable collider on a rigid body, gathered by body: the disc round the body's middle that its colliders
+    // reach, and the heights they span.
+    private static List<Hazard> MovingHazards(PhysicsWorld physics, NavGridSettings settings)
+    {
+        var colliders = new List<Collider>();
+        physics.Scene.FindComponents(colliders);
+        var hazards = new List<Hazard>();
+        var bodies = new List<Rigidbody>();
+        foreach (var collider in colliders)
+        {
+            var body = collider.AttachedRigidbody;
+            if (body is null || !collider.IsActiveAndEnabled || !CellProbe.IsUnwalkable(settings, collider)) continue;
+            var middle = body.Transform.Position;
+            var half = collider.BoundsSize * 0.5f;
+            var center = collider.BoundsCenter;
+            // The far corner of the collider's box, seen from the body's middle across the ground.
+            float reach = new Vector2(MathF.Abs(center.X - middle.X) + half.X, MathF.Abs(center.Z - middle.Z) + half.Z).Length();
+            var hazard = new Hazard(new Vector2(middle.X, middle.Z), reach, center.Y - half.Y, center.Y + half.Y);
+            int known = bodies.IndexOf(body);
+            if (known < 0)
+            {
+                bodies.Add(body);
+                hazards.Add(hazard);
+            }
+            else
+            {
+                hazards[known] = hazards[known].Joined(hazard);
+            }
+        }
+        return hazards;
+    }
+
+    private readonly record struct Hazard(Vector2 Middle, float Reach, float Bottom, float Top)
+    {
+        public Hazard Joined(Hazard other) =>
+            new(Middle, MathF.Max(Reach, other.Reach), MathF.Min(Bottom, other.Bottom), MathF.Max(Top, other.Top));
+    }
+
     private static NavGrid Empty(NavGridSettings settings) =>
         new(settings.CellSize, Vector2.Zero, 1, 1, [false], [0f], settings.StepHeight, settings.StepHeight);
 
     /// <summary>The ground ray and the room test of one cell, with their buffers made once per bake.</summary>
-    private sealed class CellProbe(PhysicsWorld physics, NavGridSettings settings, float top, float rayLength, float maxClimb)
+    private sealed class CellProbe(PhysicsWorld physics, NavGridSettings settings, float top, float rayLength, float maxClimb,
+        List<Hazard> movingHazards)
     {
         // The corner rays go down a little inside the cell, clear of the borders its neighbours share.
         private const float CornerInset = 0.45f;
@@ -82,7 +122,19 @@ public static class NavGridBaker
             if (!FindGround(middle, out var ground)) return false;
             groundHeight = ground.Point.Y;
             if (IsUnwalkable(ground.Collider) || ground.Normal.Y < _minNormalY) return false;
-            return HasGroundAcross(middle, groundHeight) && HasRoom(ground.Point, ground.Normal.Y);
+            return HasGroundAcross(middle, groundHeight) && HasRoom(ground.Point, ground.Normal.Y) &&
+                   !InHazardsReach(middle, groundHeight);
+        }
+
+        private bool InHazardsReach(Vector2 middle, float groundHeight)
+        {
+            float half = settings.CellSize * 0.5f + settings.AgentRadius;
+            foreach (var hazard in movingHazards)
+            {
+                if (hazard.Top < groundHeight || hazard.Bottom > groundHeight + settings.ClearanceHeight) continue;
+                if (Vector2.Distance(middle, hazard.Middle) < hazard.Reach + half) return true;
+            }
+            return false;
         }
 
         private bool HasGroundAcross(Vector2 middle, float groundHeight)
@@ -150,7 +202,9 @@ public static class NavGridBaker
             return room;
         }
 
-        private bool IsUnwalkable(Collider collider) =>
+        private bool IsUnwalkable(Collider collider) => IsUnwalkable(settings, collider);
+
+        public static bool IsUnwalkable(NavGridSettings settings, Collider collider) =>
             Layers(collider, settings.UnwalkableLayers) || (settings.IsUnwalkable?.Invoke(collider) ?? false);
 
         private static bool Layers(Collider collider, uint mask) => (mask & (1u << collider.GameObject.Layer)) != 0;

@@ -20,8 +20,9 @@ public static class ArenaNavigation
 
     /// <summary>
     /// The settings for a square field reaching <paramref name="halfSize"/> from the middle. The cars themselves
-    /// are not part of the arena: their hulls are fixed colliders moved by hand, so their layer is left out.
-    /// <paramref name="isUnwalkable"/> names the colliders cars must never drive on or into (deadly obstacles).
+    /// are not part of the arena: their hulls are fixed colliders moved by hand, so their layer is left out. Killer
+    /// obstacles stand on the hazard layer and are never driven into, nor is the whole reach of those that turn;
+    /// <paramref name="isUnwalkable"/> may name more colliders cars must keep off.
     /// </summary>
     public static NavGridSettings Settings(float halfSize, Func<Collider, bool>? isUnwalkable = null)
     {
@@ -32,6 +33,7 @@ public static class ArenaNavigation
             Area = (new Vector3(-halfSize, 0f, -halfSize), new Vector3(halfSize, 0f, halfSize)),
             GroundLayers = arena,
             ObstacleLayers = arena,
+            UnwalkableLayers = Layers.Mask(GameLayers.Hazard),
             IsUnwalkable = isUnwalkable,
             ClearanceHeight = CarHeight,
             AgentRadius = WallMargin,

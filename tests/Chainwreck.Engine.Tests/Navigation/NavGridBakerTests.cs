@@ -8,7 +8,7 @@ namespace Chainwreck.Engine.Tests.Navigation;
 
 public sealed class NavGridBakerTests : IDisposable
 {
-    private const int WaterLayer = 4;
+    private const int UnwalkableLayer = 4;
 
     private readonly NavFixture _yard = new();
 
@@ -52,7 +52,7 @@ public sealed class NavGridBakerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(WaterLayer, true, false, false)]   // water: a trigger on the layer named unwalkable
+    [InlineData(UnwalkableLayer, true, false, false)]   // water: a trigger on the layer named unwalkable
     [InlineData(Layers.Default, true, false, true)] // any other trigger is passed through
     [InlineData(Layers.Default, false, true, false)] // a deadly block picked out by the baker's test
     [InlineData(Layers.Default, false, false, true)]  // a plain block this low is a step to drive over
@@ -63,10 +63,28 @@ public sealed class NavGridBakerTests : IDisposable
         pool.Transform.Position = new Vector3(-6f, 0.1f, -6f);
         var collider = pool.AddComponent(new BoxCollider { Size = new Vector3(4f, 0.4f, 4f), IsTrigger = trigger });
 
-        var grid = _yard.Bake(NavFixture.Settings(unwalkable: c => deadly && c == collider, unwalkableLayers: Layers.Mask(WaterLayer)));
+        var grid = _yard.Bake(NavFixture.Settings(unwalkable: c => deadly && c == collider, unwalkableLayers: Layers.Mask(UnwalkableLayer)));
 
         Assert.Equal(walkable, IsWalkableAt(grid, -6.5f, -6.5f));
         Assert.True(IsWalkableAt(grid, -10.5f, -6.5f));
+    }
+
+    [Theory]
+    [InlineData(UnwalkableLayer, false)]
+    [InlineData(Layers.Default, true)]
+    public void A_deadly_thing_that_turns_in_place_keeps_movers_out_of_all_it_can_reach(int layer, bool walkable)
+    {
+        var rotor = _yard.Scene.CreateObject("blades");
+        rotor.Layer = layer;
+        rotor.Transform.Position = new Vector3(6f, 0.5f, 6f);
+        rotor.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        rotor.AddComponent(new BoxCollider { Size = new Vector3(5f, 0.4f, 0.4f) }); // one blade, along x
+
+        var grid = _yard.Bake(NavFixture.Settings(unwalkableLayers: Layers.Mask(UnwalkableLayer)));
+
+        Assert.Equal(walkable, IsWalkableAt(grid, 6.5f, 7.5f)); // beside the blade, where it sweeps as it turns
+        Assert.Equal(walkable, IsWalkableAt(grid, 8.5f, 6.5f)); // under it
+        Assert.True(IsWalkableAt(grid, 6.5f, 10.5f), "beyond the blade's reach");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Navigation;
+using Chainwreck.Engine.Physics;
 using Chainwreck.Game.Tests.Arena;
 
 namespace Chainwreck.Game.Tests.AI;
@@ -35,5 +36,30 @@ public sealed class ArenaNavigationTests : IDisposable
         Assert.NotNull(answer);
         Assert.False(answer.HasError, answer.ErrorText);
         Assert.Equal([points[1], points[6]], answer.Waypoints);
+    }
+
+    [Fact]
+    public void Paths_keep_clear_of_the_whole_reach_of_turning_blades_on_the_hazard_layer()
+    {
+        using var rig = new AICarRig();
+        var rotor = rig.Scene.CreateObject("rotor");
+        rotor.Layer = GameLayers.Hazard;
+        rotor.Transform.Position = new Vector3(0f, 0.55f, 0f);
+        rotor.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        rotor.AddComponent(new BoxCollider { Size = new Vector3(5.2f, 0.5f, 0.42f) });
+        rig.Bake();
+        NavPath? answer = null;
+
+        rig.Paths.Request(this, new Vector3(0f, 0.5f, -12f), new Vector3(0f, 0.5f, 12f), a => answer = a);
+        rig.Frame();
+
+        Assert.False(answer!.HasError, answer.ErrorText);
+        for (int i = 1; i < answer.Waypoints.Count; i++)
+        {
+            var a = new Vector2(answer.Waypoints[i - 1].X, answer.Waypoints[i - 1].Z);
+            var b = new Vector2(answer.Waypoints[i].X, answer.Waypoints[i].Z);
+            for (float t = 0f; t <= 1f; t += 0.01f)
+                Assert.True(Vector2.Lerp(a, b, t).Length() > 2.6f, "the path runs where the blades sweep");
+        }
     }
 }
