@@ -58,6 +58,8 @@ public static class TestArenaScene
         YardPieces.Ground(scene, DriveScene.GroundMesh());
         YardPieces.Walls(scene, HalfSize);
         YardPieces.Meadow(scene);
+
+        // The cars' paths are baked from what stands in the arena now, before any car is in it.
         ArenaNavigation.Bake(scene, HalfSize);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.

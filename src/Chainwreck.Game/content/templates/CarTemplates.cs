@@ -128,7 +128,8 @@ public static class CarTemplates
         car.AddComponent(vehicle);
         // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
         // marker; the spawner gives it its start state at each placement.
-        if (graph is not null) car.AddComponent(new StateController { RemainState = graph.RemainState, PathAgent = car.AddComponent(new PathAgent()) });
+        if (graph is not null) car.AddComponent(new PathAgent());
+        if (graph is not null) car.AddComponent(new StateController { RemainState = graph.RemainState });
     }
 
     // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,
