@@ -27,6 +27,8 @@ internal sealed class AICarRig : IDisposable
         WaitBeforeVehicleBlast = 10_000f,
     };
 
+    private GameObject? _orbHolder;
+
     public AICarRig(int seed = 3)
     {
         ObjectMapper.Clear();
@@ -68,9 +70,15 @@ internal sealed class AICarRig : IDisposable
         return go.Transform;
     }
 
+    /// <summary>
+    /// An orb at <paramref name="at"/>, in a holder that is switched off, so the orb's own life (its hop, its expiry)
+    /// never starts: the orb questions read only where an orb is and its own switch.
+    /// </summary>
     public FlailEnhancer Orb(Vector3 at)
     {
-        var go = Scene.CreateObject("orb");
+        _orbHolder ??= Scene.CreateObject("orb holder");
+        _orbHolder.SetActive(false);
+        var go = Scene.CreateObject("orb", _orbHolder.Transform);
         go.Transform.Position = at;
         return go.AddComponent(new FlailEnhancer());
     }
