@@ -83,6 +83,61 @@ public sealed partial class PhysicsWorld
         if (_disposed || results.Length == 0 || !(radius > 0f)) return 0;
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        return Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, c, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>
+    /// The colliders that overlap a box of half extents <paramref name="halfExtents"/> turned by
+    /// <paramref name="orientation"/> (none: axis-aligned) round <paramref name="center"/>, written into
+    /// <paramref name="results"/>; returns how many were written (at most its length). Triggers are left out unless
+    /// <paramref name="hitTriggers"/>.
+    /// </summary>
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion? orientation = null,
+        uint layerMask = Layers.All, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (_disposed || results.Length == 0 || !(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f) ||
+            !float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z))
+            return 0;
+        var turn = orientation ?? Quaternion.Identity;
+        var c = center.ToJ();
+        // The broad phase is asked with the box round the turned box.
+        var m = Matrix4x4.CreateFromQuaternion(turn);
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z).ToJ();
+        var box = new JBoundingBox(c - reach, c + reach);
+        return Overlap(SupportPrimitives.CreateBox(halfExtents.ToJ()), turn.ToJ(), c, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>
+    /// The box round every active static collider (one with no rigid body) on the layers of
+    /// <paramref name="layerMask"/>, triggers left out: the extent of an arena's fixed geometry. False when there is none.
+    /// </summary>
+    public bool TryGetStaticBounds(uint layerMask, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        bool any = false;
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            if (!c.Active || c.IsTrigger || c.Info is null || c.Info.Owner is not null || (c.LayerBit & layerMask) == 0) continue;
+            if (c.Shapes.Count == 0) continue;
+            var center = c.BoundsCenter;
+            var half = c.BoundsSize * 0.5f;
+            min = Vector3.Min(min, center - half);
+            max = Vector3.Max(max, center + half);
+            any = true;
+        }
+        if (!any) min = max = Vector3.Zero;
+        return any;
+    }
+
+    private int Overlap<TShape>(in TShape probe, JQuaternion orientation, JVector center, JBoundingBox box, Collider[] results,
+        uint layerMask, bool hitTriggers) where TShape : ISupportMappable
+    {
         var sink = new ProxySink(_candidates);
         _world.DynamicTree.Query(ref sink, box);
         while (sink.Missed > 0)
@@ -92,8 +147,6 @@ public sealed partial class PhysicsWorld
             _world.DynamicTree.Query(ref sink, box);
         }
 
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
         int count = 0;
         for (int i = 0; i < sink.Count && count < results.Length; i++)
         {
@@ -103,9 +156,9 @@ public sealed partial class PhysicsWorld
             if (collider.IsTrigger && !hitTriggers) continue;
             if (Array.IndexOf(results, collider, 0, count) >= 0) continue;
             var body = shape.RigidBody;
-            var orientation = body.Orientation;
+            var bodyOrientation = body.Orientation;
             var position = body.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) results[count++] = collider;
+            if (NarrowPhase.Overlap(probe, shape, orientation, bodyOrientation, center, position)) results[count++] = collider;
         }
         Array.Clear(_candidates, 0, sink.Count);
         return count;

@@ -24,8 +24,11 @@ public sealed class StateController : Component
     /// <summary>Arming flag of every chance-gated transition this car has met; entries are never removed.</summary>
     public readonly Dictionary<Transition, bool> TransitionsWithChance = new();
 
-    /// <summary>The car's handle on the path-finding service; only the path-following actions use it.</summary>
-    public object? PathAgent;
+    /// <summary>
+    /// The car's handle on the path-finding service, on the car template beside the controller (taken from there at
+    /// creation when not set); only the path-following actions use it.
+    /// </summary>
+    public PathAgent? PathAgent;
 
     // One data record per kind, not per record: two records of a kind in one state share it.
     public readonly ActionSpinData ActionSpinData = new();
@@ -76,6 +79,7 @@ public sealed class StateController : Component
     protected override void OnCreated()
     {
         Vehicle = GetComponent<Vehicle>()!;
+        PathAgent ??= GetComponent<PathAgent>();
         // Without the shared marker every "stay where you are" would be entered as a state of its own.
         if (RemainState is null) Log.Error($"AI car '{Name}' has no remain marker; its state machine cannot stay put.");
         EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, OnFlailEnhancerSpawned);

@@ -68,6 +68,9 @@ public static class TestArenaScene
         ArenaHazards.KillerFloor(scene);
         for (int i = 0; i < HazardPoints.Length; i++) ArenaHazards.SpinningBlades(scene, HazardPoints[i], phase: 30f * i);
 
+        // The cars' paths are baked from what stands in the arena now, before any car is in it.
+        ArenaNavigation.Bake(scene, HalfSize);
+
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
         managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });

@@ -128,6 +128,7 @@ public static class CarTemplates
         car.AddComponent(vehicle);
         // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
         // marker; the spawner gives it its start state at each placement.
+        if (graph is not null) car.AddComponent(new PathAgent());
         if (graph is not null) car.AddComponent(new StateController { RemainState = graph.RemainState });
 
         // The sphere is the part physics reports contacts for (obstacles, orbs): it finds its car like a model part.

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Chainwreck.Engine.Navigation;
+using Chainwreck.Game;
+
+namespace AIBase;
+
+/// <summary>
+/// Drives to the target along a path round what stands in the way, asking for a fresh path every
+/// <see cref="PathfindFrequency"/> seconds while there is a target. A waypoint counts as reached within
+/// <see cref="NodeDistance"/> across the ground; the last one is never passed. The timer and the path carry over
+/// from earlier states and lives, so a path is not asked for again on every entry.
+/// </summary>
+[CataloguePath(Consts.AssetMenuName.Action + "Pathfinding")]
+public sealed class ActionPathfinding : Action
+{
+    /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    public Vector2 InBetween;
+
+    public float PathfindFrequency;
+    public float NodeDistance;
+
+    private float _nodeDistanceSquared;
+
+    public override void Init(StateController controller)
+    {
+        // Worked out whether or not there is a target: it depends on this record alone, and a target that turns up
+        // later must find waypoints reachable rather than a square still at 0.
+        _nodeDistanceSquared = NodeDistance * NodeDistance;
+        if (controller.Target.IsNullOrInactive()) return;
+        PathFollowing.Request(controller, controller.Target!.Position, answer => ReceiveOnEntry(controller, answer));
+    }
+
+    public override void Act(StateController controller)
+    {
+        if (controller.Target.IsNullOrInactive()) return;
+        var data = controller.ActionPathfindingData;
+        data.Timer += controller.Time.DeltaTime;
+        if (data.Timer >= PathfindFrequency)
+        {
+            data.Timer = 0f;
+            PathFollowing.Request(controller, controller.Target!.Position, answer => PathFollowing.Receive(controller, answer));
+        }
+        if (!PathFollowing.HasWaypoints(data)) return;
+        PathFollowing.SteerToCurrent(controller, InBetween);
+        while (PathFollowing.DistanceSquaredToCurrent(controller, data) < _nodeDistanceSquared && !PathFollowing.IsLast(data))
+            data.CurrentWayPoint++;
+    }
+
+    // The first answer of a stay also turns the car at once and may pass one waypoint already reached.
+    private void ReceiveOnEntry(StateController controller, NavPath answer)
+    {
+        if (!PathFollowing.Receive(controller, answer)) return;
+        var data = controller.ActionPathfindingData;
+        if (!PathFollowing.HasWaypoints(data)) return;
+        PathFollowing.SteerToCurrent(controller, InBetween);
+        if (PathFollowing.DistanceSquaredToCurrent(controller, data) < _nodeDistanceSquared && !PathFollowing.IsLast(data))
+            data.CurrentWayPoint++;
+    }
+}
