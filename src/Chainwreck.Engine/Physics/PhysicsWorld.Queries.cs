@@ -9,7 +9,9 @@ namespace Chainwreck.Engine.Physics;
 // Ray casts and overlap tests. None of them allocates: the filters are made once and read their settings from fields.
 public sealed partial class PhysicsWorld
 {
-    // A ray that runs exactly along an edge two triangles share misses both; casting again this far to the side finds the ground.
+    // A ray that runs exactly along an edge two triangles share misses both, and then finds whatever lies beyond (a
+    // floor far below the ground). Every ray is therefore cast this far to one side, off the axis lines and the 45°
+    // diagonals that grid meshes are made of; a miss is still tried again to either side.
     private const float EdgeNudge = 1e-4f;
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -35,9 +37,9 @@ public sealed partial class PhysicsWorld
         if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f)) return false;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        if (!CastNearest(origin, direction, maxDistance, out var proxy, out var normal, out float distance))
+        var (side, up) = Perpendiculars(direction);
+        if (!CastNearest(origin + OffEdges(side, up), direction, maxDistance, out var proxy, out var normal, out float distance))
         {
-            var (side, up) = Perpendiculars(direction);
             if (!CastNearest(origin + side * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance) &&
                 !CastNearest(origin + up * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance))
                 return false;
@@ -60,10 +62,10 @@ public sealed partial class PhysicsWorld
         _collected = results;
         _collectMax = maxDistance;
         _collectDirection = direction;
-        int count = CollectAlong(origin);
+        var (side, up) = Perpendiculars(direction);
+        int count = CollectAlong(origin + OffEdges(side, up));
         if (count == 0)
         {
-            var (side, up) = Perpendiculars(direction);
             count = CollectAlong(origin + side * EdgeNudge);
             if (count == 0) count = CollectAlong(origin + up * EdgeNudge);
         }
@@ -260,6 +262,8 @@ public sealed partial class PhysicsWorld
         direction /= length;
         return true;
     }
+
+    private static Vector3 OffEdges(Vector3 side, Vector3 up) => (side * 0.8f + up * 0.6f) * EdgeNudge;
 
     private static (Vector3 Side, Vector3 Up) Perpendiculars(Vector3 direction)
     {

@@ -34,7 +34,10 @@ public static class YardGround
     /// </summary>
     public static Mesh BuildCollision(float halfSize, float cell = 2f)
     {
-        int cells = (int)MathF.Round(halfSize * 2f / cell);
+        // An odd number of cells puts a cell's middle, not a corner where triangles meet, at the field's centre: a ball
+        // resting on a mesh vertex sinks into it, and the middle is a spawn point.
+        int cells = (int)MathF.Round(halfSize * 2f / cell) | 1;
+        cell = halfSize * 2f / cells;
         int side = cells + 1;
         var positions = new Vector3[side * side];
         for (int j = 0; j < side; j++)
