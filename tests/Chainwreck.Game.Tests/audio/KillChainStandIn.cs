@@ -1,3 +1,4 @@
+using Chainwreck.Game.Tests.Screens;
 using Events;
 
 namespace Chainwreck.Game.Tests.Audio;
@@ -5,14 +6,23 @@ namespace Chainwreck.Game.Tests.Audio;
 /// <summary>
 /// Answers the channels as the game controller does, for tests of what listens to them: an idle blast becomes a hit
 /// with cause Idle, and every hit ends with the victim's DiedExternally, published inside the hit's own delivery.
+/// It brings the player's car and an AI car, each with its flail.
 /// </summary>
 internal sealed class KillChainStandIn : IDisposable
 {
-    public KillChainStandIn()
+    public KillChainStandIn(ScreensFixture ui)
     {
+        Player = ui.Car("Me", isAI: false);
+        Ai = ui.Car("Rusty", isAI: true);
+        ScreensFixture.FlailOf(Player);
+        ScreensFixture.FlailOf(Ai);
         EventManager.OnVehicleStateChanged.Subscribe(OnVehicleStateChanged, Chainwreck.Game.DeliveryOrder.KillResolution);
         EventManager.OnHitWithFlail.Subscribe(OnHitWithFlail, Chainwreck.Game.DeliveryOrder.KillResolution);
     }
+
+    public Vehicle Player { get; }
+
+    public Vehicle Ai { get; }
 
     public void Dispose()
     {

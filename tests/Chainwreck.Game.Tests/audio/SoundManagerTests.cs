@@ -6,16 +6,14 @@ namespace Chainwreck.Game.Tests.Audio;
 public class SoundManagerTests : IDisposable
 {
     private readonly ScreensFixture _ui = new();
-    private readonly KillChainStandIn _chain = new();
+    private readonly KillChainStandIn _chain;
     private readonly Vehicle _player;
     private readonly Vehicle _ai;
 
     public SoundManagerTests()
     {
-        _player = _ui.Car("Me", isAI: false);
-        _ai = _ui.Car("Rusty", isAI: true);
-        ScreensFixture.FlailOf(_player);
-        ScreensFixture.FlailOf(_ai);
+        _chain = new KillChainStandIn(_ui);
+        (_player, _ai) = (_chain.Player, _chain.Ai);
     }
 
     public void Dispose()

@@ -5,18 +5,16 @@ namespace Chainwreck.Game.Tests.Audio;
 public class VibrationManagerTests : IDisposable
 {
     private readonly ScreensFixture _ui = new();
-    private readonly KillChainStandIn _chain = new();
+    private readonly KillChainStandIn _chain;
     private readonly Vehicle _player;
     private readonly Vehicle _ai;
     private readonly Vehicle _otherAi;
 
     public VibrationManagerTests()
     {
-        _player = _ui.Car("Me", isAI: false);
-        _ai = _ui.Car("Rusty", isAI: true);
+        _chain = new KillChainStandIn(_ui);
+        (_player, _ai) = (_chain.Player, _chain.Ai);
         _otherAi = _ui.Car("Bolt", isAI: true);
-        ScreensFixture.FlailOf(_player);
-        ScreensFixture.FlailOf(_ai);
     }
 
     public void Dispose()

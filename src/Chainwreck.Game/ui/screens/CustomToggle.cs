@@ -10,51 +10,25 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class CustomToggle : Component
 {
-    private Image _image = null!;
-    private Toggle _toggle = null!;
-    private Sprite? _onToggleSprite;
-    private Sprite? _offToggleSprite;
-    private SoundManager _soundManager = null!;
+    public Image Image { get; init; } = null!;
 
-    public Image Image
-    {
-        get => _image;
-        init => _image = value;
-    }
+    public Toggle Toggle { get; init; } = null!;
 
-    public Toggle Toggle
-    {
-        get => _toggle;
-        init => _toggle = value;
-    }
+    public Sprite? OnToggleSprite { get; init; }
 
-    public Sprite? OnToggleSprite
-    {
-        get => _onToggleSprite;
-        init => _onToggleSprite = value;
-    }
+    public Sprite? OffToggleSprite { get; init; }
 
-    public Sprite? OffToggleSprite
-    {
-        get => _offToggleSprite;
-        init => _offToggleSprite = value;
-    }
-
-    public SoundManager SoundManager
-    {
-        get => _soundManager;
-        init => _soundManager = value;
-    }
+    public SoundManager SoundManager { get; init; } = null!;
 
     /// <summary>Bound to the switch's value change.</summary>
     public void _OnToggle()
     {
         ShowPosition();
-        if (_toggle.IsOn) _soundManager.PlayToggleOn();
-        else _soundManager.PlayToggleOff();
+        if (Toggle.IsOn) SoundManager.PlayToggleOn();
+        else SoundManager.PlayToggleOff();
     }
 
     protected override void OnEnabled() => ShowPosition();
 
-    private void ShowPosition() => _image.Sprite = _toggle.IsOn ? _onToggleSprite : _offToggleSprite;
+    private void ShowPosition() => Image.Sprite = Toggle.IsOn ? OnToggleSprite : OffToggleSprite;
 }

@@ -15,27 +15,11 @@ public sealed class DeathScreen : ScreenBase
 
     public DeathScreenSettings DeathScreenSettings = null!;
 
-    private Text _yourScoreText = null!;
-    private Text _killerNameText = null!;
-    private Image _deathImage = null!;
+    public Text YourScoreText { get; init; } = null!;
 
-    public Text YourScoreText
-    {
-        get => _yourScoreText;
-        init => _yourScoreText = value;
-    }
+    public Text KillerNameText { get; init; } = null!;
 
-    public Text KillerNameText
-    {
-        get => _killerNameText;
-        init => _killerNameText = value;
-    }
-
-    public Image DeathImage
-    {
-        get => _deathImage;
-        init => _deathImage = value;
-    }
+    public Image DeathImage { get; init; } = null!;
 
     /// <summary>
     /// Fills the screen for the life <paramref name="data"/> ended. The victim's score has already been moved to
@@ -43,21 +27,21 @@ public sealed class DeathScreen : ScreenBase
     /// </summary>
     public void UpdateScreenLate(OnPlayerKilledData data)
     {
-        _yourScoreText.Value = YourScorePrefix + data.VictimVehicle.Identity.ScoreBeforeReset.ToString(CultureInfo.InvariantCulture);
+        YourScoreText.Value = YourScorePrefix + data.VictimVehicle.Identity.ScoreBeforeReset.ToString(CultureInfo.InvariantCulture);
         switch (data.DeathCause)
         {
             case DeathCause.Player:
-                _deathImage.Sprite = DeathScreenSettings.KilledByPlayerSprite;
+                DeathImage.Sprite = DeathScreenSettings.KilledByPlayerSprite;
                 // The killer's name as it is at the moment of the kill (a renamed AI car keeps its new name for later).
-                _killerNameText.Value = data.KillerFlail?.AttachedVehicle?.Identity?.Name ?? string.Empty;
+                KillerNameText.Value = data.KillerFlail?.AttachedVehicle?.Identity?.Name ?? string.Empty;
                 break;
             case DeathCause.Idle:
-                _deathImage.Sprite = DeathScreenSettings.KilledByIdleSprite;
-                _killerNameText.Value = DeathScreenSettings.KilledByIdleString;
+                DeathImage.Sprite = DeathScreenSettings.KilledByIdleSprite;
+                KillerNameText.Value = DeathScreenSettings.KilledByIdleString;
                 break;
             default:
-                _deathImage.Sprite = DeathScreenSettings.KilledByObstacleSprite;
-                _killerNameText.Value = DeathScreenSettings.KilledByObstacleString;
+                DeathImage.Sprite = DeathScreenSettings.KilledByObstacleSprite;
+                KillerNameText.Value = DeathScreenSettings.KilledByObstacleString;
                 break;
         }
     }

@@ -13,11 +13,12 @@ internal static class OnboardingScreenLayout
 {
     public static SplashScreen Splash(GameObject canvas)
     {
-        var root = Root(canvas, "SplashScreen", ScreenAnimations.Screen("Splash", reportShowing: false));
+        var root = ScreenLayout.Root(canvas, "SplashScreen", ScreenAnimations.Splash());
         var background = root.CreateChild("Background");
         background.AddComponent<RectTransform>().Stretch();
         background.AddComponent(new Image { Sprite = ScreenArt.SplashBackground });
-        var content = Content(root);
+        var content = ScreenLayout.Content(root);
+        content.AddComponent<CanvasGroup>();
         var glow = ScreenStyle.Place(content, "Glow", new Vector2(0.5f, 0.5f), new Vector2(760f, 560f), new Vector2(0f, -60f));
         glow.GameObject.AddComponent(new Image { Sprite = ScreenArt.Glow, Color = new Color(1f, 0.75f, 0.55f, 0.5f), RaycastTarget = false });
         var logo = ScreenStyle.Place(content, "Logo", new Vector2(0.5f, 0.5f), new Vector2(560f, 262f), new Vector2(0f, -78f));
@@ -35,10 +36,7 @@ internal static class OnboardingScreenLayout
 
     public static WelcomeScreen Welcome(GameObject canvas, IdentitySettings identitySettings, out Button ok)
     {
-        var root = Root(canvas, "WelcomeScreen", ScreenAnimations.Screen("Welcome"));
-        ScreenStyle.AddBackdrop(root);
-        var panel = ScreenStyle.Panel(Content(root), "Panel", new Vector2(600f, 380f));
-        ScreenStyle.Label(panel, "Title", "WELCOME, DRIVER!", 36f, new Vector2(540f, 56f), ScreenStyle.TitleSize, bold: true);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Welcome", new Vector2(600f, 380f), "WELCOME, DRIVER!", 36f);
         ScreenStyle.Label(panel, "Prompt", "Pick the name the others will fear:", 104f, new Vector2(520f, 34f), ScreenStyle.BodySize,
             color: ScreenStyle.MutedText);
         var field = NameField(panel);
@@ -48,10 +46,7 @@ internal static class OnboardingScreenLayout
 
     public static TutorialScreen Tutorial(GameObject canvas, out Button ok)
     {
-        var root = Root(canvas, "TutorialScreen", ScreenAnimations.Screen("Tutorial"));
-        ScreenStyle.AddBackdrop(root);
-        var panel = ScreenStyle.Panel(Content(root), "Panel", new Vector2(860f, 600f));
-        ScreenStyle.Label(panel, "Title", "HOW TO PLAY", 32f, new Vector2(760f, 56f), ScreenStyle.TitleSize, bold: true);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Tutorial", new Vector2(860f, 600f), "HOW TO PLAY", 32f);
         (Sprite Icon, string Heading, string Body)[] rows =
         [
             (ScreenArt.Flail, "Swing your flail", "Your car drives itself: steer so the ball on your chain smashes into other cars."),
@@ -67,8 +62,8 @@ internal static class OnboardingScreenLayout
     public static ControlsTutorialScreen ControlsTutorial(GameObject canvas)
     {
         // An overlay of the first moments of play: no backdrop, and the pointer passes through to the buttons below.
-        var root = Root(canvas, "ControlsTutorialScreen", ScreenAnimations.Screen("ControlsTutorial"), blocksPointer: false);
-        var content = Content(root);
+        var root = ScreenLayout.Root(canvas, "ControlsTutorialScreen", ScreenAnimations.Screen("ControlsTutorial"), blocksPointer: false);
+        var content = ScreenLayout.Content(root);
         var panel = ScreenStyle.Place(content, "Panel", new Vector2(0.5f, 0f), new Vector2(640f, 246f), new Vector2(0f, 22f)).GameObject;
         UiStyle.AddPanel(panel);
         ScreenStyle.Label(panel, "Title", "CONTROLS", 20f, new Vector2(560f, 40f), 30f, bold: true);
@@ -93,12 +88,9 @@ internal static class OnboardingScreenLayout
 
     public static NoInternetConnectionScreen NoInternet(GameObject canvas, out Button retry)
     {
-        var root = Root(canvas, "NoInternetConnectionScreen", ScreenAnimations.Screen("NoInternet"));
-        ScreenStyle.AddBackdrop(root);
-        var panel = ScreenStyle.Panel(Content(root), "Panel", new Vector2(600f, 430f));
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "NoInternetConnection", new Vector2(600f, 430f), "NO INTERNET", 140f);
         var icon = ScreenStyle.Place(panel, "Icon", new Vector2(0.5f, 0f), new Vector2(110f, 96f), new Vector2(0f, 34f));
         ScreenStyle.Picture(icon, ScreenArt.NoSignal);
-        ScreenStyle.Label(panel, "Title", "NO INTERNET", 140f, new Vector2(540f, 56f), ScreenStyle.TitleSize, bold: true);
         var body = ScreenStyle.Label(panel, "Body", "Chainwreck could not reach the internet. Check your connection and try again.",
             204f, new Vector2(480f, 70f), ScreenStyle.BodySize - 2f, color: ScreenStyle.MutedText);
         body.WordWrap = true;
@@ -107,28 +99,6 @@ internal static class OnboardingScreenLayout
         ScreenStyle.Picture(spinner, ScreenArt.Spinner);
         var animator = retry.GameObject.AddComponent(new Animator { Controller = ScreenAnimations.RetryButton(), UseUnscaledTime = true });
         return root.AddComponent(new NoInternetConnectionScreen { RetryButtonAnimator = animator });
-    }
-
-    /// <summary>
-    /// A screen's root over the whole canvas: its canvas group and animator go on before the screen itself, so the
-    /// animator has started over by the time the screen hears that it was enabled. Screens animate in real time, so
-    /// they still open and close while the game is paused.
-    /// </summary>
-    public static GameObject Root(GameObject canvas, string name, AnimatorController controller, bool blocksPointer = true)
-    {
-        var go = canvas.CreateChild(name);
-        go.AddComponent<RectTransform>().Stretch();
-        go.AddComponent(new CanvasGroup { BlocksPointer = blocksPointer });
-        go.AddComponent(new Animator { Controller = controller, UseUnscaledTime = true });
-        return go;
-    }
-
-    /// <summary>The child that grows and shrinks as the screen comes and goes.</summary>
-    public static GameObject Content(GameObject root)
-    {
-        var go = root.CreateChild(ScreenAnimations.ContentName);
-        go.AddComponent<RectTransform>().Stretch();
-        return go;
     }
 
     private static InputField NameField(GameObject panel)

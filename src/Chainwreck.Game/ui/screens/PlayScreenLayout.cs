@@ -10,11 +10,9 @@ internal static class PlayScreenLayout
 {
     public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, out Button respawn)
     {
-        var root = OnboardingScreenLayout.Root(canvas, "DeathScreen", ScreenAnimations.Screen("Death"));
-        ScreenStyle.AddBackdrop(root);
-        var panel = ScreenStyle.Panel(OnboardingScreenLayout.Content(root), "Panel", new Vector2(560f, 520f));
-        ScreenStyle.Label(panel, "Title", "WRECKED!", 30f, new Vector2(500f, 56f), ScreenStyle.TitleSize + 4f, bold: true,
-            color: ScreenStyle.Accent);
+        var (root, panel, title) = ScreenLayout.Modal(canvas, "Death", new Vector2(560f, 520f), "WRECKED!", 30f);
+        title.Color = ScreenStyle.Accent;
+        title.FontSize = ScreenStyle.TitleSize + 4f;
         var picture = ScreenStyle.Place(panel, "DeathImage", new Vector2(0.5f, 0f), new Vector2(132f, 132f), new Vector2(0f, 96f));
         var image = ScreenStyle.Picture(picture, settings.KilledByPlayerSprite);
         ScreenStyle.Label(panel, "WreckedBy", "WRECKED BY", 240f, new Vector2(500f, 28f), ScreenStyle.SmallSize, bold: true,
@@ -35,10 +33,7 @@ internal static class PlayScreenLayout
 
     public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy)
     {
-        var root = OnboardingScreenLayout.Root(canvas, "SettingsScreen", ScreenAnimations.Screen("Settings"));
-        ScreenStyle.AddBackdrop(root);
-        var panel = ScreenStyle.Panel(OnboardingScreenLayout.Content(root), "Panel", new Vector2(520f, 500f));
-        ScreenStyle.Label(panel, "Title", "SETTINGS", 30f, new Vector2(460f, 56f), ScreenStyle.TitleSize, bold: true);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 500f), "SETTINGS", 30f);
         var music = Switch(panel, "Music", "Music", 108f, sound);
         var sfx = Switch(panel, "Sfx", "Sound effects", 180f, sound);
         var vibration = Switch(panel, "Vibration", "Vibration", 252f, sound);

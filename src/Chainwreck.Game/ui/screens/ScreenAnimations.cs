@@ -19,21 +19,33 @@ internal static class ScreenAnimations
 
     /// <summary>
     /// A screen's controller: "Showing" on activation, then "Shown"; "Hide" leads (from "Showing" too) to "Hiding",
-    /// then "Hidden". With <paramref name="reportShowing"/> off the end of the showing clip is not reported (the
-    /// splash announces itself shown at once).
+    /// then "Hidden".
     /// </summary>
-    public static AnimatorController Screen(string name, bool reportShowing = true)
+    public static AnimatorController Screen(string name) => Controller(name, FadeIn(name, ""), new OnShowingFinished());
+
+    /// <summary>
+    /// The splash's controller. The splash is the first thing the window shows, so it is opaque from its first frame
+    /// (its content, which carries a canvas group of its own, fades and grows in); and it announces itself shown at
+    /// once, so the end of its showing clip is not reported.
+    /// </summary>
+    public static AnimatorController Splash() =>
+        Controller("Splash", FadeIn("Splash", ContentName).Animate("", AnimatedProperty.CanvasGroupAlpha, new Keyframe(0f, 1f)), null);
+
+    private static AnimatorController Controller(string name, AnimationClip show, AnimatorStateHook? showingFinished)
     {
-        var show = new AnimationClip(name + "Show")
-            .Animate("", AnimatedProperty.CanvasGroupAlpha, new Keyframe(0f, 0f), new Keyframe(ShowSeconds, 1f, Ease.OutQuad))
-            .Animate(ContentName, AnimatedProperty.Scale, new Keyframe(0f, 0.92f), new Keyframe(ShowSeconds, 1f, Ease.OutQuart));
         var hide = new AnimationClip(name + "Hide")
             .Animate("", AnimatedProperty.CanvasGroupAlpha, new Keyframe(0f, 1f), new Keyframe(HideSeconds, 0f, Ease.InOutQuad))
             .Animate(ContentName, AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(HideSeconds, 0.95f, Ease.InOutQuad));
-        var controller = UiAnimations.ShowHide(name, reportShowing ? new OnShowingFinished() : null, new OnHidingFinished(), show, hide);
+        var controller = UiAnimations.ShowHide(name, showingFinished, new OnHidingFinished(), show, hide);
         controller.Validate();
         return controller;
     }
+
+    /// <summary>Fades the object at <paramref name="fadePath"/> in while the content grows into place.</summary>
+    private static AnimationClip FadeIn(string name, string fadePath) =>
+        new AnimationClip(name + "Show")
+            .Animate(fadePath, AnimatedProperty.CanvasGroupAlpha, new Keyframe(0f, 0f), new Keyframe(ShowSeconds, 1f, Ease.OutQuad))
+            .Animate(ContentName, AnimatedProperty.Scale, new Keyframe(0f, 0.92f), new Keyframe(ShowSeconds, 1f, Ease.OutQuart));
 
     /// <summary>The retry button: idle shows its label; while "Retrying" is set the label dims and a spinner turns.</summary>
     public static AnimatorController RetryButton()
@@ -64,7 +76,4 @@ internal static class ScreenAnimations
         c.Validate();
         return c;
     }
-
-    /// <summary>A colour kept for the pulse's text; the clip moves only its alpha.</summary>
-    public static Color PulseColor => new(1f, 1f, 1f, 0.6f);
 }

@@ -12,7 +12,6 @@ namespace Chainwreck.Game;
 /// </summary>
 public abstract class ScreenBase : Component
 {
-    private readonly int _showParameter = Animator.StringToHash(UiAnimations.ShowParameter);
     private readonly int _hideParameter = Animator.StringToHash(UiAnimations.HideParameter);
     private CanvasGroup? _canvasGroup;
     private Animator? _animator;
@@ -54,9 +53,6 @@ public abstract class ScreenBase : Component
             OnStateChanged(old, value);
         }
     }
-
-    /// <summary>The animator parameter "Show", for set-ups that read it; showing itself is started by activation.</summary>
-    protected int ShowParameter => _showParameter;
 
     /// <summary>Activates the screen, which starts its showing clip. A screen already showing ignores it.</summary>
     public virtual void Show()

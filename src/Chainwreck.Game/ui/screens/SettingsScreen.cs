@@ -9,53 +9,27 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class SettingsScreen : ScreenBase
 {
-    private Toggle _musicToggle = null!;
-    private Toggle _sfxToggle = null!;
-    private Toggle _vibrationToggle = null!;
-    private SoundManager _soundManager = null!;
-    private Uri? _privacyPolicyAddress;
+    public Toggle MusicToggle { get; init; } = null!;
 
-    public Toggle MusicToggle
-    {
-        get => _musicToggle;
-        init => _musicToggle = value;
-    }
+    public Toggle SfxToggle { get; init; } = null!;
 
-    public Toggle SfxToggle
-    {
-        get => _sfxToggle;
-        init => _sfxToggle = value;
-    }
+    public Toggle VibrationToggle { get; init; } = null!;
 
-    public Toggle VibrationToggle
-    {
-        get => _vibrationToggle;
-        init => _vibrationToggle = value;
-    }
-
-    public SoundManager SoundManager
-    {
-        get => _soundManager;
-        init => _soundManager = value;
-    }
+    public SoundManager SoundManager { get; init; } = null!;
 
     /// <summary>The privacy-policy page (Settings/LinkSettings.json).</summary>
-    public Uri? PrivacyPolicyAddress
-    {
-        get => _privacyPolicyAddress;
-        init => _privacyPolicyAddress = value;
-    }
+    public Uri? PrivacyPolicyAddress { get; init; }
 
     public void OnMusicToggle(bool active)
     {
         Prefs.IsMusicOn = active;
-        _soundManager.OnMusicToggle(active);
+        SoundManager.OnMusicToggle(active);
     }
 
     public void OnSFXToggle(bool active)
     {
         Prefs.IsSFXOn = active;
-        _soundManager.OnSFXToggle(active);
+        SoundManager.OnSFXToggle(active);
     }
 
     /// <summary>The vibration reads the stored choice itself, so storing it is all.</summary>
@@ -67,7 +41,7 @@ public sealed class SettingsScreen : ScreenBase
     /// <summary>Bound to the privacy-policy button: the page opens in the system's browser.</summary>
     public void _PrivacyPolicyClick()
     {
-        if (_privacyPolicyAddress is null)
+        if (PrivacyPolicyAddress is null)
         {
             Log.Warning("The privacy policy has no address to open.");
             return;
@@ -77,7 +51,7 @@ public sealed class SettingsScreen : ScreenBase
             Log.Warning("The privacy policy cannot be opened: this run has no browser.");
             return;
         }
-        browser.Open(_privacyPolicyAddress);
+        browser.Open(PrivacyPolicyAddress);
     }
 
     protected override void OnCreated()
@@ -85,13 +59,13 @@ public sealed class SettingsScreen : ScreenBase
         base.OnCreated();
         var prefs = Prefs;
         // Positions first, handlers after: showing what is stored must store nothing.
-        _musicToggle.SetIsOnWithoutNotify(prefs.IsMusicOn);
-        _sfxToggle.SetIsOnWithoutNotify(prefs.IsSFXOn);
-        _vibrationToggle.SetIsOnWithoutNotify(prefs.IsVibrationOn);
-        SubscribeUntilDestroyed(() => _musicToggle.OnValueChanged += OnMusicToggle, () => _musicToggle.OnValueChanged -= OnMusicToggle);
-        SubscribeUntilDestroyed(() => _sfxToggle.OnValueChanged += OnSFXToggle, () => _sfxToggle.OnValueChanged -= OnSFXToggle);
-        SubscribeUntilDestroyed(() => _vibrationToggle.OnValueChanged += OnVibrationToggle,
-            () => _vibrationToggle.OnValueChanged -= OnVibrationToggle);
+        MusicToggle.SetIsOnWithoutNotify(prefs.IsMusicOn);
+        SfxToggle.SetIsOnWithoutNotify(prefs.IsSFXOn);
+        VibrationToggle.SetIsOnWithoutNotify(prefs.IsVibrationOn);
+        SubscribeUntilDestroyed(() => MusicToggle.OnValueChanged += OnMusicToggle, () => MusicToggle.OnValueChanged -= OnMusicToggle);
+        SubscribeUntilDestroyed(() => SfxToggle.OnValueChanged += OnSFXToggle, () => SfxToggle.OnValueChanged -= OnSFXToggle);
+        SubscribeUntilDestroyed(() => VibrationToggle.OnValueChanged += OnVibrationToggle,
+            () => VibrationToggle.OnValueChanged -= OnVibrationToggle);
     }
 
     private static PlayerDataManager Prefs =>

@@ -9,21 +9,10 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class WelcomeScreen : ScreenBase
 {
-    private InputField _nameField = null!;
-    private IdentitySettings _identitySettings = null!;
-
-    public InputField NameField
-    {
-        get => _nameField;
-        init => _nameField = value;
-    }
+    public InputField NameField { get; init; } = null!;
 
     /// <summary>Read for the generated name: <see cref="IdentitySettings.DefaultAIName"/> and the number of digits.</summary>
-    public IdentitySettings IdentitySettings
-    {
-        get => _identitySettings;
-        init => _identitySettings = value;
-    }
+    public IdentitySettings IdentitySettings { get; init; } = null!;
 
     /// <summary>Bound to the OK button.</summary>
     public void _OkayClick() => Hide();
@@ -37,11 +26,11 @@ public sealed class WelcomeScreen : ScreenBase
 
     protected override void OnFirstFrame()
     {
-        SubscribeUntilDestroyed(() => _nameField.OnEndEdit += OnEndNameEdit, () => _nameField.OnEndEdit -= OnEndNameEdit);
+        SubscribeUntilDestroyed(() => NameField.OnEndEdit += OnEndNameEdit, () => NameField.OnEndEdit -= OnEndNameEdit);
         // An emptied name is only replaced here, at the next arena load, not while the player is typing.
         if (string.IsNullOrEmpty(Prefs.Name))
-            Prefs.Name = _identitySettings.DefaultAIName + Helper.GetRandomNumbersAsString(_identitySettings.NumberOfRandomDigits);
-        _nameField.Text = Prefs.Name;
+            Prefs.Name = IdentitySettings.DefaultAIName + Helper.GetRandomNumbersAsString(IdentitySettings.NumberOfRandomDigits);
+        NameField.Text = Prefs.Name;
     }
 
     private static PlayerDataManager Prefs =>
