@@ -23,13 +23,12 @@ internal static class OnboardingScreenLayout
         glow.GameObject.AddComponent(new Image { Sprite = ScreenArt.Glow, Color = new Color(1f, 0.75f, 0.55f, 0.5f), RaycastTarget = false });
         var logo = ScreenStyle.Place(content, "Logo", new Vector2(0.5f, 0.5f), new Vector2(560f, 262f), new Vector2(0f, -78f));
         ScreenStyle.Picture(logo, ScreenArt.Logo);
-        var title = UiStyle.CreateText(content, "Title", GameInfo.Title.ToUpperInvariant(), 92f, bold: true, color: Color.White);
-        title.RectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), new Vector2(0f, 112f));
-        var tagline = UiStyle.CreateText(content, "Tagline", "Swing it. Smash them. Keep moving.", ScreenStyle.BodySize,
-            color: new Color(1f, 0.86f, 0.7f));
-        tagline.RectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900f, 40f), new Vector2(0f, 178f));
-        var loading = UiStyle.CreateText(content, "Loading", "LOADING…", ScreenStyle.SmallSize, bold: true, color: Color.White);
-        loading.RectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -36f));
+        ScreenStyle.Text(content, "Title", GameInfo.Title.ToUpperInvariant(), new Vector2(0.5f, 0.5f), new Vector2(900f, 110f),
+            new Vector2(0f, 112f), 92f, bold: true, color: Color.White);
+        ScreenStyle.Text(content, "Tagline", "Swing it. Smash them. Keep moving.", new Vector2(0.5f, 0.5f), new Vector2(900f, 40f),
+            new Vector2(0f, 178f), ScreenStyle.BodySize, color: new Color(1f, 0.86f, 0.7f));
+        var loading = ScreenStyle.Text(content, "Loading", "LOADING…", new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -36f),
+            ScreenStyle.SmallSize, bold: true, color: Color.White);
         loading.GameObject.AddComponent(new Animator { Controller = ScreenAnimations.Pulse(), UseUnscaledTime = true });
         return root.AddComponent(new SplashScreen());
     }
@@ -65,7 +64,7 @@ internal static class OnboardingScreenLayout
         var root = ScreenLayout.Root(canvas, "ControlsTutorialScreen", ScreenAnimations.Screen("ControlsTutorial"), blocksPointer: false);
         var content = ScreenLayout.Content(root);
         var panel = ScreenStyle.Place(content, "Panel", new Vector2(0.5f, 0f), new Vector2(640f, 246f), new Vector2(0f, 22f)).GameObject;
-        UiStyle.AddPanel(panel);
+        ScreenStyle.AddPanel(panel);
         ScreenStyle.Label(panel, "Title", "CONTROLS", 20f, new Vector2(560f, 40f), 30f, bold: true);
         ScreenStyle.Label(panel, "Hint", "Your car drives forward by itself", 58f, new Vector2(560f, 28f), ScreenStyle.SmallSize,
             color: ScreenStyle.MutedText);
@@ -132,7 +131,7 @@ internal static class OnboardingScreenLayout
     private static void Callout(GameObject content, string name, Vector2 corner, Vector2 offset, string label, string[] glyphs)
     {
         var rect = ScreenStyle.Place(content, name, corner, new Vector2(250f, 116f), offset);
-        UiStyle.AddPanel(rect.GameObject);
+        ScreenStyle.AddPanel(rect.GameObject);
         ScreenStyle.Label(rect.GameObject, "Label", label, 12f, new Vector2(230f, 30f), ScreenStyle.SmallSize, bold: true);
         for (int i = 0; i < glyphs.Length; i++)
         {

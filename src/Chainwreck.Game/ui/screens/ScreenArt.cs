@@ -163,7 +163,7 @@ internal static class ScreenArt
     private static Sprite PaintSwitch(bool on)
     {
         var p = new SpritePainter(112, 60);
-        var track = on ? UiStyle.Accent : new Color(0.78f, 0.79f, 0.84f);
+        var track = on ? ScreenStyle.Accent : new Color(0.78f, 0.79f, 0.84f);
         p.FillRoundedRect(2, 4, 108, 52, 26, track);
         float x = on ? 84 : 28;
         p.FillCircle(new Vector2(x, 32), 22, new Color(0f, 0f, 0f, 0.18f));
@@ -176,7 +176,7 @@ internal static class ScreenArt
         var p = new SpritePainter(96, 96);
         var c = new Vector2(48);
         p.FillCircle(c + new Vector2(0, 2), 46, new Color(0f, 0f, 0f, 0.2f));
-        p.FillCircle(c, 45, UiStyle.Accent);
+        p.FillCircle(c, 45, ScreenStyle.Accent);
         const int teeth = 8;
         var outline = new Vector2[teeth * 4];
         for (int i = 0; i < teeth; i++)
@@ -188,7 +188,7 @@ internal static class ScreenArt
             outline[i * 4 + 3] = c + Polar(a + 0.3f, 22f);
         }
         p.FillPolygon(outline, Color.White);
-        p.FillCircle(c, 9, UiStyle.Accent);
+        p.FillCircle(c, 9, ScreenStyle.Accent);
         return p.ToSprite("Gear");
     }
 
@@ -212,7 +212,7 @@ internal static class ScreenArt
             Arc(p, c, r, MathF.PI * 1.25f, MathF.PI * 1.75f, 11f, ScreenStyle.MutedText);
         p.FillCircle(c, 8, ScreenStyle.MutedText);
         p.Line(new Vector2(22, 12), new Vector2(106, 100), 10f, Color.White);
-        p.Line(new Vector2(22, 12), new Vector2(106, 100), 6f, UiStyle.Accent);
+        p.Line(new Vector2(22, 12), new Vector2(106, 100), 6f, ScreenStyle.Accent);
         return p.ToSprite("NoSignal");
     }
 

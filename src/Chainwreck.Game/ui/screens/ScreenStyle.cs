@@ -19,7 +19,7 @@ internal static class ScreenStyle
 
     public static Color Accent => UiStyle.Accent;
 
-    public static Color Text => UiStyle.TextOnPanel;
+    public static Color TextColor => UiStyle.TextOnPanel;
 
     public static Color MutedText => new(0.38f, 0.4f, 0.48f);
 
@@ -45,6 +45,18 @@ internal static class ScreenStyle
         return rect.GameObject;
     }
 
+    /// <summary>Gives <paramref name="go"/> the panel look.</summary>
+    public static Image AddPanel(GameObject go) => UiStyle.AddPanel(go);
+
+    /// <summary>A text anchored like <see cref="Place"/>.</summary>
+    public static Text Text(GameObject parent, string name, string value, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize,
+        bool bold = false, Color? color = null)
+    {
+        var text = UiStyle.CreateText(parent, name, value, fontSize, bold, TextAnchor.MiddleCenter, color ?? TextColor);
+        text.RectTransform.AnchorAt(anchor, size, offset);
+        return text;
+    }
+
     /// <summary>A dimmed layer over the whole screen that also keeps the pointer from the game below.</summary>
     public static Image AddBackdrop(GameObject screen)
     {
@@ -57,7 +69,7 @@ internal static class ScreenStyle
     public static Text Label(GameObject parent, string name, string value, float top, Vector2 size, float fontSize = BodySize,
         bool bold = false, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = UiStyle.CreateText(parent, name, value, fontSize, bold, alignment, color ?? Text);
+        var text = UiStyle.CreateText(parent, name, value, fontSize, bold, alignment, color ?? TextColor);
         text.RectTransform.AnchorAt(new Vector2(0.5f, 0f), size, new Vector2(0f, top));
         return text;
     }
@@ -66,7 +78,7 @@ internal static class ScreenStyle
     public static Text Fill(GameObject parent, string name, string value, float fontSize, bool bold = false, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleLeft)
     {
-        var text = UiStyle.CreateText(parent, name, value, fontSize, bold, alignment, color ?? Text);
+        var text = UiStyle.CreateText(parent, name, value, fontSize, bold, alignment, color ?? TextColor);
         text.RectTransform.Stretch();
         return text;
     }
@@ -85,7 +97,7 @@ internal static class ScreenStyle
         var button = Button(parent, name, label, size, bottom, x);
         button.GetComponent<Image>()!.Color = new Color(0.86f, 0.87f, 0.91f);
         var text = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        text.Color = Text;
+        text.Color = TextColor;
         text.FontSize = SmallSize + 2f;
         return button;
     }
