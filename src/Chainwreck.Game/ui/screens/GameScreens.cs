@@ -1,0 +1,133 @@
+using Chainwreck.Engine.Audio;
+using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.UI;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// Every screen of an arena, the screen registry, the sound and the vibration, made in a scene in one call. The
+/// screens' own buttons are bound to their operations (and click); the settings button and the retry button are
+/// left for the game's flow to bind. The player's preferences must exist before this is called.
+/// </summary>
+public sealed class GameScreens
+{
+    /// <summary>The screens' canvas sits above the HUD's.</summary>
+    public const int CanvasSortOrder = 50;
+
+    private GameScreens() { }
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    public ScreenManager ScreenManager { get; private set; } = null!;
+
+    public SoundManager SoundManager { get; private set; } = null!;
+
+    public VibrationManager VibrationManager { get; private set; } = null!;
+
+    public SplashScreen Splash { get; private set; } = null!;
+
+    public WelcomeScreen Welcome { get; private set; } = null!;
+
+    public TutorialScreen Tutorial { get; private set; } = null!;
+
+    public ControlsTutorialScreen ControlsTutorial { get; private set; } = null!;
+
+    public DeathScreen Death { get; private set; } = null!;
+
+    public SettingsScreen Settings { get; private set; } = null!;
+
+    public NoInternetConnectionScreen NoInternet { get; private set; } = null!;
+
+    /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
+    public Button SettingsButton { get; private set; } = null!;
+
+    /// <summary>The no-internet screen's retry button: it already turns busy; the flow adds its new series of checks.</summary>
+    public Button RetryButton { get; private set; } = null!;
+
+    /// <summary>The web addresses (privacy policy, connectivity check and its time-out).</summary>
+    public LinkSettings Links { get; private set; } = null!;
+
+    public DeathScreenSettings DeathScreenSettings { get; private set; } = null!;
+
+    /// <summary>
+    /// Builds it all in <paramref name="scene"/>, reading Settings/DeathScreenSettings.json and Settings/LinkSettings.json
+    /// from the run's content folder (a broken file stops the build with a message naming it). The sounds are made
+    /// once per run. With <paramref name="allScreensDisabledAtAwake"/> every screen starts switched off and hidden.
+    /// </summary>
+    public static GameScreens Build(Scene scene, bool allScreensDisabledAtAwake = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (PlayerDataManager.Instance is null)
+            throw new InvalidOperationException("The screens need the player's preferences: add the PlayerDataManager first.");
+        var content = scene.Content();
+        var deathSettings = TuningLoader.Load<DeathScreenSettings>(content.Folder);
+        deathSettings.KilledByPlayerSprite = ScreenArt.Flail;
+        deathSettings.KilledByObstacleSprite = ScreenArt.Hazard;
+        deathSettings.KilledByIdleSprite = ScreenArt.Blast;
+        var links = TuningLoader.Load<LinkSettings>(content.Folder);
+
+        var sound = BuildSound(scene);
+        var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
+
+        var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, Links = links, DeathScreenSettings = deathSettings };
+        var canvasObject = scene.CreateObject("Screens");
+        scene.BeginBuild();
+        try
+        {
+            canvasObject.AddComponent<RectTransform>();
+            screens.Canvas = canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+            screens.BuildScreens(canvasObject, content.Tuning.IdentitySettings);
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+
+        // The registry comes last, once every screen has come alive, and puts them all away at its start.
+        screens.ScreenManager = scene.CreateObject("ScreenManager").AddComponent(new ScreenManager
+        {
+            AllScreensDisabledAtAwake = allScreensDisabledAtAwake,
+            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet },
+        });
+        return screens;
+    }
+
+    private void BuildScreens(GameObject canvas, IdentitySettings identitySettings)
+    {
+        // Sibling order is drawing order: the settings button shows over the screens of play and under the
+        // no-internet screen and the splash, which cover everything.
+        Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
+        Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
+        ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
+        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
+        Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy);
+        SettingsButton = PlayScreenLayout.SettingsButton(canvas);
+        NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
+        RetryButton = retry;
+        Splash = OnboardingScreenLayout.Splash(canvas);
+
+        // The buttons' operations, as the editor binds them; every button clicks.
+        Bind(welcomeOk, Welcome._OkayClick);
+        Bind(tutorialOk, Tutorial._OkayClick);
+        Bind(respawn, Death._RespawnPlayerClick);
+        Bind(settingsOk, Settings._OkayClick);
+        Bind(privacy, Settings._PrivacyPolicyClick);
+        Bind(retry, NoInternet._RetryButtonAnimation);
+        Bind(SettingsButton, null);
+    }
+
+    private static SoundManager BuildSound(Scene scene)
+    {
+        var go = scene.CreateObject("Sound");
+        // The music sits well below the effects.
+        var music = go.AddComponent(new AudioSource { Loop = true, Volume = 0.38f });
+        var fx = go.AddComponent(new AudioSource { Volume = 0.9f });
+        return go.AddComponent(new SoundManager { MusicAudioSource = music, FXAudioSource = fx, SoundCollection = GameSounds.For(scene.Runtime) });
+    }
+
+    private void Bind(Button button, Action? operation)
+    {
+        button.OnClick += SoundManager.PlayClick;
+        if (operation is not null) button.OnClick += operation;
+    }
+}

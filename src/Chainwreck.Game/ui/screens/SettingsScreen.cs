@@ -1,0 +1,73 @@
+using Chainwreck.Engine.UI;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The music, sound-effect and vibration switches, an OK button and the privacy-policy link. The switches show the
+/// stored choices when the screen is created, without storing anything; only a change the player makes is stored and
+/// passed on to the sound.
+/// </summary>
+public sealed class SettingsScreen : ScreenBase
+{
+    public Toggle MusicToggle { get; init; } = null!;
+
+    public Toggle SfxToggle { get; init; } = null!;
+
+    public Toggle VibrationToggle { get; init; } = null!;
+
+    public SoundManager SoundManager { get; init; } = null!;
+
+    /// <summary>The privacy-policy page (Settings/LinkSettings.json).</summary>
+    public Uri? PrivacyPolicyAddress { get; init; }
+
+    public void OnMusicToggle(bool active)
+    {
+        Prefs.IsMusicOn = active;
+        SoundManager.OnMusicToggle(active);
+    }
+
+    public void OnSFXToggle(bool active)
+    {
+        Prefs.IsSFXOn = active;
+        SoundManager.OnSFXToggle(active);
+    }
+
+    /// <summary>The vibration reads the stored choice itself, so storing it is all.</summary>
+    public void OnVibrationToggle(bool active) => Prefs.IsVibrationOn = active;
+
+    /// <summary>Bound to the OK button.</summary>
+    public void _OkayClick() => Hide();
+
+    /// <summary>Bound to the privacy-policy button: the page opens in the system's browser.</summary>
+    public void _PrivacyPolicyClick()
+    {
+        if (PrivacyPolicyAddress is null)
+        {
+            Log.Warning("The privacy policy has no address to open.");
+            return;
+        }
+        if (!Scene.Runtime.Services.TryGet<IBrowserLauncher>(out var browser))
+        {
+            Log.Warning("The privacy policy cannot be opened: this run has no browser.");
+            return;
+        }
+        browser.Open(PrivacyPolicyAddress);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        var prefs = Prefs;
+        // Positions first, handlers after: showing what is stored must store nothing.
+        MusicToggle.SetIsOnWithoutNotify(prefs.IsMusicOn);
+        SfxToggle.SetIsOnWithoutNotify(prefs.IsSFXOn);
+        VibrationToggle.SetIsOnWithoutNotify(prefs.IsVibrationOn);
+        SubscribeUntilDestroyed(() => MusicToggle.OnValueChanged += OnMusicToggle, () => MusicToggle.OnValueChanged -= OnMusicToggle);
+        SubscribeUntilDestroyed(() => SfxToggle.OnValueChanged += OnSFXToggle, () => SfxToggle.OnValueChanged -= OnSFXToggle);
+        SubscribeUntilDestroyed(() => VibrationToggle.OnValueChanged += OnVibrationToggle,
+            () => VibrationToggle.OnValueChanged -= OnVibrationToggle);
+    }
+
+    private static PlayerDataManager Prefs =>
+        PlayerDataManager.Instance ?? throw new InvalidOperationException("The settings screen needs the player's preferences.");
+}
