@@ -59,4 +59,26 @@ public sealed class ObstacleTests
         Assert.Same(car, hit.VictimVehicle);
         Assert.Equal(DeathCause.Obstacle, hit.DeathCause);
     }
+
+    [Fact]
+    public void The_players_car_left_alone_against_a_wall_is_warned_and_blasts()
+    {
+        var settings = FlailArena.Settings0();
+        settings.WarnVelocityMagnitude = 1.5f;
+        settings.WarnBreakMagnitude = 3f;
+        settings.WaitBeforeVehicleWarn = 2f;
+        settings.WaitBeforeVehicleBlast = 3f;
+        using var arena = new FlailArena(settings);
+        var wall = arena.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 14f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(30f, 3f, 1f) });
+        var player = arena.Place(ai: false, new Vector3(0f, 0f, 0f));
+
+        arena.Run(12f);
+
+        var hit = Assert.Single(arena.Hits);
+        Assert.Same(player, hit.VictimVehicle);
+        Assert.Equal(DeathCause.Idle, hit.DeathCause);
+        Assert.Contains($"state Stopped {player.Identity.Name}", arena.Journal);
+    }
 }
