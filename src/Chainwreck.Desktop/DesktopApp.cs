@@ -101,7 +101,6 @@ public sealed class DesktopApp
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
-        UiCanvasDrawer? ui = null;
         try
         {
             renderer = new SceneRenderer();
@@ -110,8 +109,7 @@ public sealed class DesktopApp
             Runtime.Services.Set(renderer);
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
-            ui = new UiCanvasDrawer(text);
-            renderer.Overlays.Add(ui);
+            renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
             Scenes.Load(0);
             Loop(renderer, input, audio);
@@ -131,7 +129,6 @@ public sealed class DesktopApp
             Scenes.Current?.Unload();
             Runtime.Audio = SilentAudioBackend.Instance;
             Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;
-            ui?.Dispose();
             text?.Dispose();
             renderer?.Dispose();
             audio.Dispose();
