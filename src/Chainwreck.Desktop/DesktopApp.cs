@@ -82,6 +82,8 @@ public sealed class DesktopApp
 
     private int OpenAndRun()
     {
+        // The font is content like the rest: a missing face stops the start before the window opens.
+        var fonts = GameFonts.In(Runtime.Content().Folder);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -104,7 +106,7 @@ public sealed class DesktopApp
         try
         {
             renderer = new SceneRenderer();
-            text = new TextPainter();
+            text = new TextPainter(fonts);
             // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
             Runtime.Services.Set(renderer);
             Runtime.Services.Set(text);
