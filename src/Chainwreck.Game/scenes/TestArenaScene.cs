@@ -23,7 +23,7 @@ public static class TestArenaScene
     public const int RingPointCount = 11;
 
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
-    public const float SpawnHeight = CarModel.RideHeight + 0.02f;
+    public const float SpawnHeight = CarGeometry.SpawnHeight;
 
     // Where the camera overlooks the whole field until the player's car is in play.
     private static readonly Vector3 OverviewPosition = new(0f, 34f, -44f);

@@ -44,7 +44,7 @@ public class TestArenaTests
                 // The body catches up with a placement on the next physics step, so a car is judged from then on.
                 if (!last.TryGetValue(car, out var before))
                 {
-                    last[car] = s.At - new Vector3(0f, CarTemplates.SphereDrop, 0f);
+                    last[car] = s.At - CarGeometry.SphereToCar;
                     continue;
                 }
                 travelled[car] = travelled.GetValueOrDefault(car) + Vector3.Distance(before, p);
@@ -65,7 +65,8 @@ public class TestArenaTests
         });
         // The last car has had at least five seconds to get going; the first ones many more.
         Assert.All(travelled.Values, t => Assert.True(t > 30f, $"an AI car drove only {t:F1}"));
-        Assert.True(lowest > 0.35f, $"an AI car sank into the ground, to {lowest:F2}");
+        // A sphere resting on the ground has its centre at its radius; one sunk by a third of it has fallen in.
+        Assert.True(lowest > CarGeometry.SphereRadius * 0.7f, $"an AI car sank into the ground, to {lowest:F2}");
         Assert.True(farthest < TestArenaScene.HalfSize, $"an AI car got through a wall, reaching {farthest:F1}");
         Assert.Empty(run.LogSink.Messages(Engine.Services.LogLevel.Error));
     }
@@ -107,7 +108,7 @@ public class TestArenaTests
         float wanted = new Vector2(chase.Distance, chase.Height).Length();
         Assert.InRange(toCar.Length(), wanted * 0.8f, wanted * 1.5f);
         Assert.True(Vector3.Dot(Vector3.Normalize(toCar), camera.Forward) > 0.95f, "the camera does not look at the player's car");
-        Assert.True(car.sphere.Position.Y is > 0.35f and < 1f, $"the player's car is off the ground at {car.sphere.Position.Y:F2}");
+        Assert.True(car.sphere.Position.Y is > CarGeometry.SphereRadius * 0.7f and < CarGeometry.SphereRadius * 2f, $"the player's car is off the ground at {car.sphere.Position.Y:F2}");
         Assert.DoesNotContain("Enter: spawn your car", hud.Line.Value);
     }
 
