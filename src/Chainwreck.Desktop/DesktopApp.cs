@@ -15,25 +15,31 @@ namespace Chainwreck.Desktop;
 
 /// <summary>
 /// One run of the game: builds the runtime and the chosen scene, opens the window (or runs headless on a fixed
-/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys.
+/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the
+/// window's close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
 /// </summary>
 public sealed class DesktopApp
 {
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float HeadlessStep = 0.02f;
 
+    /// <summary>What raylib itself may print: its warnings and errors.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private readonly LaunchOptions _options;
     private readonly SceneCatalog _catalog;
     private readonly string _sceneName;
+    private readonly FileLogSink? _logFile;
     private int _frames;
     private double _runSeconds;
+    private int _frameRateCap;
 
     public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
     {
         _options = options;
         _catalog = catalog;
         _sceneName = sceneName;
-        Log = MakeLog();
+        Log = MakeLog(out _logFile);
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
@@ -52,19 +58,42 @@ public sealed class DesktopApp
 
     public int RunHeadless()
     {
-        double seconds = _options.Seconds ?? 10.0;
-        Scenes.Load(0);
-        int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++)
+        using var quit = Start();
+        try
         {
-            Scenes.Advance(HeadlessStep);
-            _frames++;
+            double seconds = _options.Seconds ?? 10.0;
+            Scenes.Load(0);
+            int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < steps && !quit.Requested; i++)
+            {
+                Scenes.Advance(HeadlessStep);
+                _frames++;
+            }
+            _runSeconds = clock.Elapsed.TotalSeconds;
+            WriteStats(headless: true);
+            Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
+            return 0;
         }
-        _runSeconds = clock.Elapsed.TotalSeconds;
-        WriteStats(headless: true);
-        Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
-        return 0;
+        finally
+        {
+            Stop(quit);
+        }
+    }
+
+    /// <summary>Listens for quit signals and notes the start in the log.</summary>
+    private QuitSignals Start()
+    {
+        var quit = QuitSignals.Listen();
+        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
+        return quit;
+    }
+
+    /// <summary>Notes how the run ended and writes out the log's last lines.</summary>
+    private void Stop(QuitSignals quit)
+    {
+        if (quit.Signal is string signal) Log.Info($"{signal}: the game ends");
+        _logFile?.Flush();
     }
 
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
@@ -77,16 +106,24 @@ public sealed class DesktopApp
             errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
             return 2;
         }
-        return OpenAndRun();
+        using var quit = Start();
+        try
+        {
+            return OpenAndRun(quit);
+        }
+        finally
+        {
+            Stop(quit);
+        }
     }
 
-    private int OpenAndRun()
+    private int OpenAndRun(QuitSignals quit)
     {
         // The font is content like the rest: a missing face stops the start before the window opens.
         var fonts = GameFonts.In(Runtime.Content().Folder);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
@@ -114,7 +151,7 @@ public sealed class DesktopApp
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
             Scenes.Load(0);
-            Loop(renderer, input, audio);
+            Loop(renderer, input, audio, quit);
             WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
@@ -138,19 +175,21 @@ public sealed class DesktopApp
         }
     }
 
-    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio)
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
         double start = Raylib.GetTime();
-        int appliedFps = -1;
+        _frameRateCap = -1;
         bool paused = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
-            // The game's target frame rate counts only with vsync off; with vsync the display paces the loop.
-            int fps = _options.VSync ? 0 : Math.Max(0, Runtime.Time.TargetFrameRate);
-            if (fps != appliedFps)
+            // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
+            // where it does not, the monitor's refresh rate caps it.
+            int fps = FramePacing.FrameRateCap(_options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()),
+                Runtime.Time.TargetFrameRate);
+            if (fps != _frameRateCap)
             {
                 Raylib.SetTargetFPS(fps);
-                appliedFps = fps;
+                _frameRateCap = fps;
             }
 
             bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
@@ -209,6 +248,7 @@ public sealed class DesktopApp
             stats["width"] = Raylib.GetRenderWidth();
             stats["height"] = Raylib.GetRenderHeight();
             stats["vsync"] = _options.VSync;
+            stats["frameRateCap"] = _frameRateCap;
             stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
             stats["lastFrame"] = new Dictionary<string, int>
             {
@@ -232,13 +272,15 @@ public sealed class DesktopApp
         }
     }
 
-    private static Log MakeLog()
+    private static Log MakeLog(out FileLogSink? file)
     {
         var log = new Log(new ConsoleLogSink());
+        file = null;
         try
         {
             Directory.CreateDirectory(UserFolders.State);
-            log.AddSink(new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now));
+            file = new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now);
+            log.AddSink(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
