@@ -179,13 +179,15 @@ public sealed class DesktopApp
     {
         double start = Raylib.GetTime();
         _frameRateCap = -1;
+        int refreshRate = 0;
         bool paused = false;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
-            // where it does not, the monitor's refresh rate caps it.
-            int fps = FramePacing.FrameRateCap(_options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()),
-                Runtime.Time.TargetFrameRate);
+            // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
+            // trip to the X server, so that is done about once a second (the window may be dragged to another).
+            if (_options.VSync && _frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate);
             if (fps != _frameRateCap)
             {
                 Raylib.SetTargetFPS(fps);
