@@ -8,12 +8,11 @@ public partial class QuitTests
     private static partial Regex WholeLine();
 
     // A SIGTERM used to kill the game with its log cut in half, and the next run's first line was glued to it.
-    [Theory]
+    [LinuxTheory]
     [InlineData(GameProcess.SignalTerminate, "SIGTERM")]
     [InlineData(GameProcess.SignalInterrupt, "SIGINT")]
     public void A_quit_signal_ends_the_run_cleanly_with_every_log_line_whole(int signal, string name)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var game = new GameProcess(["--headless", "--scene", "demo", "--seconds", "100000", "--stats", "stats.json"]);
         game.WaitUntilStarted();
 

@@ -15,9 +15,6 @@ internal static unsafe class AlsaErrors
     // int snd_lib_error_set_handler(snd_lib_error_handler_t handler); null puts back ALSA's own printer.
     private static readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int> SetHandler = Find();
 
-    /// <summary>True when libasound is there and its error printing can be switched off.</summary>
-    public static bool CanSilence => SetHandler != null;
-
     /// <summary>Runs <paramref name="action"/> with ALSA's error printing off, and puts it back afterwards.</summary>
     public static void Quietly(Action action)
     {
