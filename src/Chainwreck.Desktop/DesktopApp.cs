@@ -15,26 +15,32 @@ namespace Chainwreck.Desktop;
 
 /// <summary>
 /// One run of the game: builds the runtime and the chosen scene, opens the window (or runs headless on a fixed
-/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys.
+/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the
+/// window's close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
 /// </summary>
 public sealed class DesktopApp
 {
     /// <summary>The fixed frame time of a headless run.</summary>
     public const float HeadlessStep = 0.02f;
 
+    /// <summary>What raylib itself may print: its warnings and errors.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private readonly LaunchOptions _options;
     private readonly SceneCatalog _catalog;
     private readonly string _sceneName;
     private readonly DesktopPlatform _platform;
+    private readonly FileLogSink? _logFile;
     private int _frames;
     private double _runSeconds;
+    private int _frameRateCap;
 
     public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
     {
         _options = options;
         _catalog = catalog;
         _sceneName = sceneName;
-        Log = MakeLog();
+        Log = MakeLog(out _logFile);
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
@@ -59,22 +65,45 @@ public sealed class DesktopApp
 
     public int RunHeadless()
     {
-        double seconds = _options.Seconds ?? 10.0;
-        Scenes.Load(StartIndex);
-        int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++)
+        using var quit = Start();
+        try
         {
-            Scenes.Advance(HeadlessStep);
-            _frames++;
+            double seconds = _options.Seconds ?? 10.0;
+            Scenes.Load(StartIndex);
+            int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < steps && !quit.Requested; i++)
+            {
+                Scenes.Advance(HeadlessStep);
+                _frames++;
+            }
+            _runSeconds = clock.Elapsed.TotalSeconds;
+            _platform.Dispose();
+            WriteStats(headless: true);
+            // The run ends as a window run does: the scene goes, and with it every subscription its components made.
+            Scenes.Current?.Unload();
+            Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
+            return 0;
         }
-        _runSeconds = clock.Elapsed.TotalSeconds;
-        _platform.Dispose();
-        WriteStats(headless: true);
-        // The run ends as a window run does: the scene goes, and with it every subscription its components made.
-        Scenes.Current?.Unload();
-        Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
-        return 0;
+        finally
+        {
+            Stop(quit);
+        }
+    }
+
+    /// <summary>Listens for quit signals and notes the start in the log.</summary>
+    private QuitSignals Start()
+    {
+        var quit = QuitSignals.Listen();
+        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
+        return quit;
+    }
+
+    /// <summary>Notes how the run ended and writes out the log's last lines.</summary>
+    private void Stop(QuitSignals quit)
+    {
+        if (quit.Signal is string signal) Log.Info($"{signal}: the game ends");
+        _logFile?.Flush();
     }
 
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
@@ -87,14 +116,24 @@ public sealed class DesktopApp
             errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
             return 2;
         }
-        return OpenAndRun();
+        using var quit = Start();
+        try
+        {
+            return OpenAndRun(quit);
+        }
+        finally
+        {
+            Stop(quit);
+        }
     }
 
-    private int OpenAndRun()
+    private int OpenAndRun(QuitSignals quit)
     {
+        // The font is content like the rest: a missing face stops the start before the window opens.
+        var fonts = GameFonts.In(Runtime.Content().Folder);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
@@ -111,20 +150,18 @@ public sealed class DesktopApp
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
-        UiCanvasDrawer? ui = null;
         try
         {
             renderer = new SceneRenderer();
-            text = new TextPainter();
+            text = new TextPainter(fonts);
             // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
             Runtime.Services.Set(renderer);
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
-            ui = new UiCanvasDrawer(text);
-            renderer.Overlays.Add(ui);
+            renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
             Scenes.Load(StartIndex);
-            Loop(renderer, input, audio);
+            Loop(renderer, input, audio, quit);
             WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
@@ -142,7 +179,6 @@ public sealed class DesktopApp
             _platform.Dispose();
             Runtime.Audio = SilentAudioBackend.Instance;
             Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;
-            ui?.Dispose();
             text?.Dispose();
             renderer?.Dispose();
             audio.Dispose();
@@ -150,19 +186,23 @@ public sealed class DesktopApp
         }
     }
 
-    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio)
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
         double start = Raylib.GetTime();
-        int appliedFps = -1;
+        _frameRateCap = -1;
+        int refreshRate = 0;
         bool paused = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
-            // The game's target frame rate counts only with vsync off; with vsync the display paces the loop.
-            int fps = _options.VSync ? 0 : Math.Max(0, Runtime.Time.TargetFrameRate);
-            if (fps != appliedFps)
+            // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
+            // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
+            // trip to the X server, so that is done about once a second (the window may be dragged to another).
+            if (_options.VSync && _frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate);
+            if (fps != _frameRateCap)
             {
                 Raylib.SetTargetFPS(fps);
-                appliedFps = fps;
+                _frameRateCap = fps;
             }
 
             bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
@@ -222,6 +262,7 @@ public sealed class DesktopApp
             stats["width"] = Raylib.GetRenderWidth();
             stats["height"] = Raylib.GetRenderHeight();
             stats["vsync"] = _options.VSync;
+            stats["frameRateCap"] = _frameRateCap;
             stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
             stats["lastFrame"] = new Dictionary<string, int>
             {
@@ -245,13 +286,15 @@ public sealed class DesktopApp
         }
     }
 
-    private static Log MakeLog()
+    private static Log MakeLog(out FileLogSink? file)
     {
         var log = new Log(new ConsoleLogSink());
+        file = null;
         try
         {
             Directory.CreateDirectory(UserFolders.State);
-            log.AddSink(new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now));
+            file = new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now);
+            log.AddSink(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

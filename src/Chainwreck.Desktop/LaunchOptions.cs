@@ -16,7 +16,8 @@ public sealed class LaunchOptions
           --headless         no window: the scene runs on a fixed clock as fast as it can
           --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
-          --vsync on|off     vertical sync (default on); the game's target frame rate applies only with it off
+          --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
+                             can, or the game's target frame rate
           --help             this text
         """;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
+using Chainwreck.Game;
 using UiImage = Chainwreck.Engine.UI.Image;
 
 namespace Chainwreck.Desktop.Demo;

@@ -25,8 +25,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
-    public int LastUsedFrame { get; set; }
-
     public int SubMeshCount => _subMeshes.Length;
 
     public List<Chunk> SubMesh(int index) => _subMeshes[index];

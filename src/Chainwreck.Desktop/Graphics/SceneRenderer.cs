@@ -29,7 +29,6 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly List<Candidate> _candidates = new();
     private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly TextureCache _textures = new();
     private readonly EffectDrawer _effects;
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
@@ -51,6 +50,9 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
         _effects = new EffectDrawer(_softDisc, Stats);
     }
+
+    /// <summary>The pictures made in code, uploaded once for the cameras and the overlays alike.</summary>
+    internal TextureCache Textures { get; } = new();
 
     /// <summary>Drawn on top of the cameras, in order.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
@@ -112,6 +114,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
+        Textures.EndFrame();
         _props.EndFrame();
         FrameCount++;
     }
@@ -224,7 +227,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             {
                 var material = r.MaterialFor(s) ?? FallbackMaterial;
                 var color = material.Color;
-                uint texture = _textures.Id(material.Texture);
+                uint texture = Textures.Id(material.Texture);
                 var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
@@ -409,7 +412,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _plainBatchShader.Dispose();
         _shadowShader.Dispose();
         _meshes.Dispose();
-        _textures.Dispose();
+        Textures.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_softDisc);
     }

@@ -1,25 +1,35 @@
 using System.Numerics;
 using System.Text;
 using Chainwreck.Engine.UI;
+using Chainwreck.Game;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop.Graphics;
 
 /// <summary>
-/// The game's one TTF font (regular and bold), loaded once with the Latin letters and common punctuation. A character
-/// the font lacks is drawn as an empty box, so missing text shows up instead of silently turning into "?".
+/// The game's one TTF font (regular and bold, from the content folder), loaded once with the Latin letters and common
+/// punctuation. A character the font lacks is drawn as an empty box, so missing text shows up instead of silently
+/// turning into "?". A font file raylib cannot read stops the start with a message naming it.
 /// </summary>
 public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 48;
     private readonly HashSet<int> _loaded = new();
 
-    public TextPainter(string? regularPath = null, string? boldPath = null)
+    public TextPainter(GameFonts fonts)
     {
         var codepoints = Codepoints();
         foreach (int c in codepoints) _loaded.Add(c);
-        Regular = Load(regularPath ?? FindFont(bold: false), codepoints);
-        Bold = Load(boldPath ?? FindFont(bold: true), codepoints);
+        Regular = Load(fonts.Regular, codepoints);
+        try
+        {
+            Bold = Load(fonts.Bold, codepoints);
+        }
+        catch
+        {
+            Raylib.UnloadFont(Regular);
+            throw;
+        }
     }
 
     public Font Regular { get; }
@@ -97,41 +107,21 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 
     private static float Spacing(float size) => size / 48f;
 
-    private static Font Load(string? path, int[] codepoints)
+    private static Font Load(string path, int[] codepoints)
     {
-        if (path is null) return Raylib.GetFontDefault();
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0) return Raylib.GetFontDefault();
+        // Raylib answers a file it cannot read with no glyphs or with its own pixel font.
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            throw new FontFileException(path, File.Exists(path) ? "is not a font raylib can read" : "is missing");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
     private static int[] Codepoints() => UiFont.Codepoints.ToArray();
 
-    /// <summary>The game's font next to the program, in the source tree, or the system's DejaVu as a last resort.</summary>
-    internal static string? FindFont(bool bold)
-    {
-        string own = Path.Combine(AppContext.BaseDirectory, bold ? UiFont.BoldFile : UiFont.RegularFile);
-        if (File.Exists(own)) return own;
-        var folders = new List<string> { Path.Combine(AppContext.BaseDirectory, "content", "fonts") };
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            folders.Add(Path.Combine(dir.FullName, "src", "Chainwreck.Game", "content", "fonts"));
-        foreach (var folder in folders)
-        {
-            if (!Directory.Exists(folder)) continue;
-            var fonts = Directory.GetFiles(folder, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).ToArray();
-            var pick = fonts.FirstOrDefault(f => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase) == bold)
-                       ?? fonts.FirstOrDefault();
-            if (pick is not null) return pick;
-        }
-        string system = bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        return File.Exists(system) ? system : null;
-    }
-
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault();
-        if (Regular.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(Regular);
-        if (Bold.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(Bold);
+        Raylib.UnloadFont(Regular);
+        Raylib.UnloadFont(Bold);
     }
 }

@@ -3,26 +3,35 @@ using EngineTexture = Chainwreck.Engine.Rendering.Texture;
 
 namespace Chainwreck.Desktop.Graphics;
 
-/// <summary>Textures made in code, uploaded on first use and again after a change.</summary>
+/// <summary>
+/// Pictures made in code (materials' textures and UI sprites' alike), uploaded on first use, uploaded again after a
+/// change and freed once nothing has drawn them for a while.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>About five seconds at 60 frames a second: a screen shown again soon keeps its pictures.</summary>
+    private const int KeepFrames = 300;
+
+    private readonly FrameAgedCache<EngineTexture, Upload> _textures = new(KeepFrames, ReferenceEqualityComparer.Instance, static u => Raylib.UnloadTexture(u.Gpu));
+
+    private readonly record struct Upload(Texture2D Gpu, int Version);
+
+    public int Count => _textures.Count;
 
     /// <summary>The GL texture id for <paramref name="texture"/>, or raylib's white texture for none.</summary>
     public uint Id(EngineTexture? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
-        if (_textures.TryGetValue(texture, out var entry))
-        {
-            if (entry.Version == texture.Version) return entry.Gpu.Id;
-            Raylib.UnloadTexture(entry.Gpu);
-        }
-        var gpu = Upload(texture);
-        _textures[texture] = (gpu, texture.Version);
-        return gpu.Id;
+        if (_textures.TryGet(texture, out var upload) && upload.Version == texture.Version) return upload.Gpu.Id;
+        upload = new Upload(Load(texture), texture.Version);
+        _textures.Set(texture, upload);
+        return upload.Gpu.Id;
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    /// <summary>Once per frame, after drawing: frees what has gone unused.</summary>
+    public void EndFrame() => _textures.EndFrame();
+
+    private static Texture2D Load(EngineTexture texture)
     {
         fixed (byte* p = texture.Pixels)
         {
@@ -41,9 +50,5 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var (gpu, _) in _textures.Values) Raylib.UnloadTexture(gpu);
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Dispose();
 }

@@ -8,15 +8,20 @@ namespace Chainwreck.Desktop.Graphics;
 
 /// <summary>
 /// Draws the scene's UI canvases over the 3D views: the UI's flat draw list of triangles (panels, images, fills) and
-/// text lines, back to front, in window pixels with the game font. Sprites are uploaded once and again when changed.
+/// text lines, back to front, in window pixels with the game font. Sprites' textures go through the renderer's one
+/// texture cache, like the materials' textures.
 /// </summary>
-public sealed class UiCanvasDrawer : IOverlayDrawer, IDisposable
+public sealed class UiCanvasDrawer : IOverlayDrawer
 {
     private readonly TextPainter _text;
+    private readonly TextureCache _textures;
     private readonly UiDrawList _list = new();
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _sprites = new(ReferenceEqualityComparer.Instance);
 
-    public UiCanvasDrawer(TextPainter text) => _text = text;
+    internal UiCanvasDrawer(TextPainter text, TextureCache textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
 
     public void DrawOverlay(Scene scene, int width, int height)
     {
@@ -35,7 +40,7 @@ public sealed class UiCanvasDrawer : IOverlayDrawer, IDisposable
                 DrawText(command.Text);
                 continue;
             }
-            uint texture = command.Sprite is null ? Rlgl.GetTextureIdDefault() : Texture(command.Sprite);
+            uint texture = _textures.Id(command.Sprite?.Texture);
             int end = Math.Min(indices.Length, command.IndexStart + command.IndexCount);
             for (int start = command.IndexStart; start < end; start += 3 * 1000)
             {
@@ -85,29 +90,5 @@ public sealed class UiCanvasDrawer : IOverlayDrawer, IDisposable
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-    }
-
-    private unsafe uint Texture(Sprite sprite)
-    {
-        if (_sprites.TryGetValue(sprite, out var entry))
-        {
-            if (entry.Version == sprite.Version) return entry.Texture.Id;
-            Raylib.UnloadTexture(entry.Texture);
-        }
-        Texture2D texture;
-        fixed (byte* p = sprite.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _sprites[sprite] = (texture, sprite.Version);
-        return texture.Id;
-    }
-
-    public void Dispose()
-    {
-        foreach (var (texture, _) in _sprites.Values) Raylib.UnloadTexture(texture);
-        _sprites.Clear();
     }
 }

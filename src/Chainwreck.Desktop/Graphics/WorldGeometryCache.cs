@@ -14,10 +14,8 @@ internal sealed class WorldGeometryCache
 {
     private const int KeepFrames = 120;
 
-    private readonly Dictionary<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Part> _parts = new();
-    private readonly List<(MeshRenderer, EngineMesh, int)> _stale = new();
+    private readonly FrameAgedCache<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Part> _parts = new(KeepFrames);
     private int[] _remap = new int[256];
-    private int _frame;
 
     /// <summary>Props transformed again since the statistics were last reset.</summary>
     public int Rebuilt { get; set; }
@@ -38,17 +36,15 @@ internal sealed class WorldGeometryCache
         public EngineColor[]? Colors;
         public Matrix4x4 Model;
         public uint Color;
-        public int LastUsedFrame;
     }
 
     public Part Get(MeshRenderer renderer, EngineMesh mesh, int subMesh, in Matrix4x4 model, EngineColor color)
     {
-        if (!_parts.TryGetValue((renderer, mesh, subMesh), out var part))
+        if (!_parts.TryGet((renderer, mesh, subMesh), out var part))
         {
             part = new Part();
-            _parts[(renderer, mesh, subMesh)] = part;
+            _parts.Set((renderer, mesh, subMesh), part);
         }
-        part.LastUsedFrame = _frame;
         uint packed = Pack(color);
         bool meshChanged = part.MeshVersion != mesh.Version || part.Positions != mesh.Positions ||
                            part.Normals != mesh.Normals || part.Uvs != mesh.Uvs || part.Colors != mesh.Colors;
@@ -62,15 +58,7 @@ internal sealed class WorldGeometryCache
     }
 
     /// <summary>Once per frame: forgets props that no camera has drawn for a while (destroyed, hidden, pooled).</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 60 != 0) return;
-        _stale.Clear();
-        foreach (var (key, part) in _parts)
-            if (_frame - part.LastUsedFrame > KeepFrames) _stale.Add(key);
-        foreach (var key in _stale) _parts.Remove(key);
-    }
+    public void EndFrame() => _parts.EndFrame();
 
     /// <summary>Keeps only the vertices the sub-mesh uses, numbered from zero.</summary>
     private void Index(Part part, EngineMesh mesh, int subMesh)

@@ -16,7 +16,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(Log log)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card both libasound and raylib complain on stderr; the game's one line below says it all.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrors.Quietly(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(DesktopApp.RaylibLogLevel);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) log.Warning("no sound card: the game runs silently");
     }

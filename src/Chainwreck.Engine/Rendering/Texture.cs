@@ -2,16 +2,21 @@ using Chainwreck.Engine.Mathematics;
 
 namespace Chainwreck.Engine.Rendering;
 
-/// <summary>A picture made in code: RGBA pixels, row by row from the top. The renderer uploads it when first drawn.</summary>
+/// <summary>
+/// A picture made in code: RGBA pixels (8 bits a channel, not premultiplied, rows from the top). Materials and UI
+/// sprites alike draw from one; the window uploads it when first drawn and again whenever <see cref="Version"/> moves.
+/// </summary>
 public sealed class Texture
 {
-    public Texture(int width, int height, string name = "texture")
+    public Texture(int width, int height, string name = "texture", byte[]? pixels = null)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, got {width}×{height}.");
+        if (pixels is not null && pixels.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {pixels.Length}.", nameof(pixels));
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        Pixels = pixels ?? new byte[width * height * 4];
     }
 
     public string Name { get; }
@@ -20,11 +25,27 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>Four bytes (R, G, B, A) per pixel.</summary>
+    /// <summary>Width × height × 4 bytes: R, G, B, A for each pixel, row by row from the top.</summary>
     public byte[] Pixels { get; }
 
-    /// <summary>Bumped by <see cref="MarkChanged"/> and <see cref="SetPixel"/>, so the renderer uploads again.</summary>
+    /// <summary>Bumped by <see cref="MarkChanged"/>, <see cref="SetPixel"/> and <see cref="Fill"/>, so the window uploads again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>A one-colour texture (white by default), handy for plain panels.</summary>
+    public static Texture Solid(int width, int height, Color? color = null, string name = "solid")
+    {
+        var texture = new Texture(width, height, name);
+        var (r, g, b, a) = (color ?? Color.White).ToBytes();
+        var px = texture.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
+        }
+        return texture;
+    }
 
     public void SetPixel(int x, int y, Color color)
     {
@@ -62,5 +83,6 @@ public sealed class Texture
         Version++;
     }
 
+    /// <summary>Tells the window that <see cref="Pixels"/> were changed by hand and must be uploaded again.</summary>
     public void MarkChanged() => Version++;
 }

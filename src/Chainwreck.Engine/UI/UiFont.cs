@@ -1,18 +1,12 @@
 namespace Chainwreck.Engine.UI;
 
 /// <summary>
-/// The game's one font family (DejaVu Sans, regular for text and bold for titles) and the characters the HUD and
-/// screens can show. The window loads the font files with <see cref="Codepoints"/>; any other character is drawn as
+/// The characters the UI can show, in one font family with a regular and a bold face (the game ships the files as
+/// content). The window loads the faces with <see cref="Codepoints"/>; any other character is drawn as
 /// <see cref="MissingGlyph"/>.
 /// </summary>
 public static class UiFont
 {
-    /// <summary>The regular face, relative to the game's output folder.</summary>
-    public const string RegularFile = "content/fonts/DejaVuSans.ttf";
-
-    /// <summary>The bold face, relative to the game's output folder.</summary>
-    public const string BoldFile = "content/fonts/DejaVuSans-Bold.ttf";
-
     /// <summary>Drawn in place of a character the font lacks (a white square, which the font has).</summary>
     public const char MissingGlyph = '\u25A1';
 

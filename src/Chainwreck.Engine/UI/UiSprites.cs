@@ -4,29 +4,11 @@ using Chainwreck.Engine.Mathematics;
 namespace Chainwreck.Engine.UI;
 
 /// <summary>
-/// White stock sprites for the game's look, to be tinted by an image's colour: rounded panels with a soft drop
-/// shadow (nine-sliced, so one sprite serves every panel size), plain rounded rectangles, discs and rings.
+/// White stock shapes, to be tinted by an image's colour: rounded rectangles (nine-sliced, so one sprite serves
+/// every size), discs and rings. A game's own look (its panels, its colours) is built from these by the game.
 /// </summary>
 public static class UiSprites
 {
-    /// <summary>A white rounded panel with a soft shadow below it, sliced so its corners keep their size.</summary>
-    public static Sprite ShadowedPanel(int radius = 18, int shadow = 8)
-    {
-        int edge = radius + shadow + 2;
-        int size = edge * 2 + 4;
-        var p = new SpritePainter(size, size);
-        // The shadow is a stack of faint, growing rounded rectangles, dropped a little below the panel.
-        for (int i = shadow; i > 0; i--)
-        {
-            float grow = i;
-            float a = 0.07f * (1f - (float)i / (shadow + 1));
-            p.FillRoundedRect(shadow - grow + 2, shadow - grow + 2 + shadow * 0.4f, size - 2 * (shadow + 2) + 2 * grow,
-                size - 2 * (shadow + 2) + 2 * grow, radius + grow, new Color(0f, 0f, 0f, a));
-        }
-        p.FillRoundedRect(shadow + 2, shadow + 2, size - 2 * (shadow + 2), size - 2 * (shadow + 2), radius, Color.White);
-        return p.ToSprite("ShadowedPanel", border: SpriteBorder.All(edge));
-    }
-
     /// <summary>A white rounded rectangle without shadow, sliced (buttons, rows, bars).</summary>
     public static Sprite RoundedRect(int radius = 14)
     {

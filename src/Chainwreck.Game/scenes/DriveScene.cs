@@ -19,7 +19,7 @@ public static class DriveScene
     private static readonly Material Post = new("post", Color.FromBytes(255, 196, 64));
 
     /// <summary>Where the player's car starts.</summary>
-    public static readonly Vector3 StartPosition = new(0f, CarModel.RideHeight + 0.02f, -22f);
+    public static readonly Vector3 StartPosition = new(0f, CarGeometry.SpawnHeight, -22f);
 
     /// <summary>Builds the yard into <paramref name="scene"/> with the game's tuning and returns the player's car.</summary>
     public static Vehicle Build(Scene scene)
@@ -54,7 +54,7 @@ public static class DriveScene
         for (int i = 0; i < 2; i++)
         {
             var other = parked.Build(scene);
-            other.Transform.SetPositionAndRotation(new Vector3(-8f + 16f * i, CarModel.RideHeight + 0.02f, -12f), Maths.Euler(0f, 90f + 180f * i, 0f));
+            other.Transform.SetPositionAndRotation(new Vector3(-8f + 16f * i, CarGeometry.SpawnHeight, -12f), Maths.Euler(0f, 90f + 180f * i, 0f));
             var otherCar = other.GetComponentInChildren<Vehicle>()!;
             otherCar.controllable = false;
             otherCar.AssignMaterial(CarTemplates.Paints[3 + 2 * i]);

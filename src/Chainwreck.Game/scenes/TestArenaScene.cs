@@ -25,7 +25,7 @@ public static class TestArenaScene
     public const int RingPointCount = 11;
 
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
-    public const float SpawnHeight = CarModel.RideHeight + 0.02f;
+    public const float SpawnHeight = CarGeometry.SpawnHeight;
 
     /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
     public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];

@@ -13,7 +13,7 @@ public partial class Vehicle
     private const float SmokeAngle = 30f;
     private const float RestingSpeedSquared = 16f;
     /// <summary>Where the car object rides above its sphere's centre.</summary>
-    internal static readonly Vector3 SphereToCar = new(0f, 0.35f, 0f);
+    internal static readonly Vector3 SphereToCar = CarGeometry.SphereToCar;
 
     protected override void FrameTick()
     {

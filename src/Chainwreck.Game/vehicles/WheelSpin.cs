@@ -11,7 +11,7 @@ namespace Chainwreck.Game;
 public sealed class WheelSpin : Component
 {
     public Vehicle? Car;
-    public float Radius = 0.38f;
+    public float Radius = CarGeometry.WheelRadius;
 
     private float _angle;
 

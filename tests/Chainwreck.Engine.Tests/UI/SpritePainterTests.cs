@@ -58,14 +58,14 @@ public class SpritePainterTests
     }
 
     [Fact]
-    public void Sprite_carries_pixels_pivot_and_borders()
+    public void Sprite_carries_its_texture_pivot_and_borders()
     {
-        var sprite = UiSprites.ShadowedPanel(radius: 12, shadow: 6);
+        var sprite = UiSprites.RoundedRect(radius: 12);
         Assert.False(sprite.Border.IsEmpty);
-        Assert.Equal(sprite.Width * sprite.Height * 4, sprite.Pixels.Length);
-        var middle = sprite.GetPixel(sprite.Width / 2, sprite.Height / 2);
-        Assert.Equal(Color.White, middle);
-        Assert.Equal(0f, sprite.GetPixel(0, 0).A, 2);
+        Assert.Equal(sprite.Width * sprite.Height * 4, sprite.Texture.Pixels.Length);
+        Assert.Equal(Color.White, sprite.Texture.GetPixel(sprite.Width / 2, sprite.Height / 2));
+        Assert.Equal(0f, sprite.Texture.GetPixel(0, 0).A, 2);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
         Assert.Throws<ArgumentException>(() => new Sprite("bad", 2, 2, new byte[3]));
     }
 }

@@ -81,6 +81,14 @@ public class AIGraphLoaderTests
         { Replace("\"Test/Actions/Turn\", \"Direction\": 1", "\"StateMachine/Transition/StandardTransition\", \"Direction\": 1"),
             "action 'TurnRight'", "unknown kind" },
         { Replace("\"States\"", "\"Extra\": 1, \"States\""), File, "unknown key 'Extra'" },
+        // A repeated key used to escape as a bare ArgumentException, and the game died with a stack trace.
+        { Replace("\"Answer\": true", "\"Answer\": true, \"Answer\": false"), "Detections[0] (the record named 'Yes')",
+            "field 'Answer' is given more than once" },
+        { Replace("\"States\"", "\"AIStartState\": \"Flee\", \"States\""), "at the top of the file", "field 'AIStartState' is given more than once" },
+        { Replace("\"InBetween\": { \"x\": -5, \"y\": 5 }", "\"InBetween\": { \"x\": -5, \"y\": 5, \"y\": 6 }"), "Actions[0].InBetween",
+            "field 'y' is given more than once" },
+        // A number beyond a float's range used to load as infinity.
+        { Replace("\"Chance\": 0.25", "\"Chance\": 1e39"), "transition 'Lucky'", "1e39 is beyond the range of a float" },
     };
 
     [Theory]

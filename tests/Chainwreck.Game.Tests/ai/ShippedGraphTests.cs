@@ -35,7 +35,7 @@ public sealed class ShippedGraphTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             var root = CarTemplates.AI(settings, graph).Build(_scene);
-            root.Transform.Position = new Vector3(12f * i - 12f, CarModel.RideHeight + 0.02f, -15f);
+            root.Transform.Position = new Vector3(12f * i - 12f, CarGeometry.SpawnHeight, -15f);
             var car = root.GetComponentInChildren<Vehicle>()!;
             // The AI template carries its driver already; give it the start state as the spawner would.
             var controller = car.GetComponent<StateController>()!;

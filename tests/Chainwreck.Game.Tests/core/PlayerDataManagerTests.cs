@@ -117,6 +117,24 @@ public class PlayerDataManagerTests : IDisposable
         Assert.Equal(0, (int)OnDisk()["IsVibrationOn"]!);
     }
 
+    // A file with a key written twice used to load without complaint, and then every read of a preference threw.
+    [Theory]
+    [InlineData("{\"Name\": \"A\", \"Name\": \"B\"}")]
+    [InlineData("{\"IsMusicOn\": 0, \"FromANewerVersion\": {\"a\": 1, \"a\": 2}}")]
+    public void A_file_with_a_repeated_key_is_kept_aside_like_any_unreadable_file_and_play_goes_on(string contents)
+    {
+        File.WriteAllText(PrefsPath, contents);
+
+        var prefs = StartRun();
+
+        Assert.Equal(("", true, false), (prefs.Name, prefs.IsMusicOn, prefs.IsTutorialShown));
+        prefs.Name = "Ace";
+        Assert.Equal(contents, File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.Equal(1, _logSink.Count(LogLevel.Warning, PrefsPath + ".corrupt-1"));
+        Assert.Single(_logSink.Entries);
+        Assert.Equal("Ace", StartRun().Name);
+    }
+
     [Fact]
     public void A_second_unreadable_file_does_not_replace_the_first_one_kept()
     {

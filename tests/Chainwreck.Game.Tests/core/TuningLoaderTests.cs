@@ -37,6 +37,13 @@ public class TuningLoaderTests
         { "VehicleFlailOffset", "{\"x\": 0, \"y\": 0, \"z\": 0, \"w\": 1}", "VehicleFlailOffset" },
         { "InvulTime", "\"3\"", "InvulTime" },
         { "InvulTime", "null", "InvulTime" },
+        // A number beyond a float's range used to load as infinity: invulnerability that never ends.
+        { "InvulTime", "1e39", "InvulTime" },
+        { "WaitBeforeVehicleBlast", "-1e39", "WaitBeforeVehicleBlast" },
+        { "InvulTime", "\"NaN\"", "InvulTime" },
+        { "InvulTime", "\"Infinity\"", "InvulTime" },
+        { "VehicleFlailOffset", "{\"x\": 0, \"y\": 1e39, \"z\": 0}", "VehicleFlailOffset" },
+        { "RegularColor", "{\"r\": 1, \"g\": 1, \"b\": 1, \"a\": 1e40}", "RegularColor" },
     };
 
     [Theory]
@@ -50,6 +57,7 @@ public class TuningLoaderTests
     [InlineData("AISpawnTime", "[2, 5]", "AISpawnTime")]
     [InlineData("InitialAIScoreRange", "{\"x\": 0}", "InitialAIScoreRange")]
     [InlineData("MaxAICount", "-1", "MaxAICount")]
+    [InlineData("AIRespawnTime", "{\"x\": 1, \"y\": 1e39}", "AIRespawnTime")]
     public void A_broken_spawn_settings_file_names_the_file_and_the_field(string key, string json, string field) =>
         AssertRejected<AISpawnSettings>(key, json, field);
 
@@ -58,8 +66,22 @@ public class TuningLoaderTests
     [InlineData("NameList", "null", "NameList")]
     [InlineData("NameList", "[\"Rusty\", null]", "NameList")]
     [InlineData("DefaultAIName", "7", "DefaultAIName")]
+    [InlineData("NumberOfRandomDigits", "0", "NumberOfRandomDigits")]
+    [InlineData("NumberOfRandomDigits", "13", "NumberOfRandomDigits")]
+    [InlineData("NumberOfRandomDigits", "2147483647", "NumberOfRandomDigits")]
     public void A_broken_identity_settings_file_names_the_file_and_the_field(string key, string json, string field) =>
         AssertRejected<IdentitySettings>(key, json, field);
+
+    [Fact]
+    public void A_number_too_big_for_a_float_is_refused_with_the_number_it_read()
+    {
+        var e = Assert.Throws<TuningException>(() => TuningLoader.Parse<GameSettings>(
+            TuningLoader.Serialize(Shipped<GameSettings>()).Replace("\"InvulTime\": 3", "\"InvulTime\": 1e39"), "Settings/GameSettings.json"));
+
+        var problem = Assert.Single(e.Problems);
+        Assert.Equal("InvulTime", problem.Field);
+        Assert.Contains("1e39 is beyond the range of a float", problem.Message);
+    }
 
     [Fact]
     public void A_missing_field_is_an_error_not_a_silent_zero()

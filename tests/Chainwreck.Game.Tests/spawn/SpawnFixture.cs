@@ -40,7 +40,7 @@ internal sealed class SpawnFixture : IDisposable
     public List<OnPlayerSpawnData> Spawns { get; } = new();
 
     /// <summary>Where the car templates put the sphere body under the root.</summary>
-    public static Vector3 SphereOffset { get; } = new(0f, -0.35f, 0f);
+    public static Vector3 SphereOffset { get; } = -CarGeometry.SphereToCar;
 
     public GameSettings CarSettings { get; } = new()
     {

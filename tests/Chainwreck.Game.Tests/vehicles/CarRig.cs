@@ -14,7 +14,7 @@ internal sealed class CarRig : IDisposable
 {
     public const float Step = 0.02f;
 
-    public CarRig(bool ai = false, GameSettings? settings = null, float height = CarModel.RideHeight + 0.02f)
+    public CarRig(bool ai = false, GameSettings? settings = null, float height = CarGeometry.SpawnHeight)
     {
         Settings = settings ?? DefaultSettings();
         LogSink = new CapturingLogSink();

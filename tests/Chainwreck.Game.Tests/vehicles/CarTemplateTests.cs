@@ -34,6 +34,31 @@ public class CarTemplateTests
     }
 
     [Fact]
+    public void A_driving_car_rides_on_its_sphere_with_its_wheels_on_the_ground_and_its_hull_clear_of_both()
+    {
+        using var rig = new CarRig();
+        rig.Run(2f);
+        var car = rig.Car;
+
+        Assert.InRange(car.sphere.Position.Y, CarGeometry.SphereRadius - 0.01f, CarGeometry.SphereRadius + 0.01f);
+        Assert.InRange(car.Transform.Position.Y, CarGeometry.RideHeight - 0.01f, CarGeometry.RideHeight + 0.01f);
+        foreach (var name in new[] { "wheelFrontLeft", "wheelFrontRight", "wheelRearLeft", "wheelRearRight" })
+        {
+            float tyreBottom = car.GameObject.FindDescendant(name)!.Transform.Position.Y - CarGeometry.WheelRadius;
+            Assert.True(MathF.Abs(tyreBottom) < 0.03f, $"{name} {(tyreBottom > 0f ? "floats" : "sinks")} by {MathF.Abs(tyreBottom):F3}");
+        }
+        float sphereTop = car.sphere.Position.Y + CarGeometry.SphereRadius;
+        foreach (var box in car.GameObject.Components.OfType<BoxCollider>().Where(b => !b.IsTrigger))
+        {
+            float bottom = car.Transform.Position.Y + box.Center.Y - box.Size.Y / 2f;
+            Assert.True(bottom > 0.1f, $"a hull box at {box.Center} scrapes the ground ({bottom:F2})");
+            bool besideSphere = MathF.Abs(box.Center.X) - box.Size.X / 2f >= CarGeometry.SphereRadius ||
+                                MathF.Abs(box.Center.Z) - box.Size.Z / 2f >= CarGeometry.SphereRadius;
+            Assert.True(besideSphere || bottom > sphereTop, $"a hull box at {box.Center} overlaps the car's own sphere");
+        }
+    }
+
+    [Fact]
     public void AssignMaterial_paints_the_body_and_nothing_else()
     {
         using var rig = new CarRig(ai: true);

@@ -154,7 +154,7 @@ public class VehicleDrivingTests
     {
         using var rig = new CarRig();
         rig.Run(3f);
-        var place = new Vector3(10f, CarModel.RideHeight - 0.35f, 5f);
+        var place = new Vector3(10f, CarGeometry.RideHeight - CarGeometry.SphereDrop, 5f);
 
         rig.Car.SetPosition(place, Quaternion.Identity);
         Assert.Equal(Vector3.Zero, rig.Car.sphere.Velocity);
@@ -191,18 +191,18 @@ public class VehicleDrivingTests
         // The sphere kept the offset it had rolled to under its root, so the next life began far from its spawn point.
         using var rig = new CarRig();
         var template = CarTemplates.AI(rig.Settings, TestRun.Content.Graph);
-        var first = rig.Scene.Pools.Take(template, new Vector3(0f, CarModel.RideHeight, 50f), Quaternion.Identity);
+        var first = rig.Scene.Pools.Take(template, new Vector3(0f, CarGeometry.RideHeight, 50f), Quaternion.Identity);
         var car = first.GetComponentInChildren<Vehicle>()!;
         rig.Run(3f);
         rig.Scene.Pools.Return(first);
         rig.Frame();
 
-        var spawn = new Vector3(-40f, CarModel.RideHeight, -40f);
+        var spawn = new Vector3(-40f, CarGeometry.RideHeight, -40f);
         var again = rig.Scene.Pools.Take(template, spawn, Quaternion.Identity);
         rig.Frame();
 
         Assert.Same(first, again);
-        Assert.True(Vector3.Distance(car.sphere.Position, spawn - new Vector3(0f, 0.35f, 0f)) < 0.2f, $"sphere at {car.sphere.Position}");
+        Assert.True(Vector3.Distance(car.sphere.Position, spawn - CarGeometry.SphereToCar) < 0.2f, $"sphere at {car.sphere.Position}");
         Assert.True(Vector3.Distance(car.Transform.Position, spawn) < 0.2f, $"car object at {car.Transform.Position}");
     }
 }

@@ -23,6 +23,12 @@ public static class AIGraphLoader
     private static readonly string[] TopKeys = ["RemainState", "AIStartState", "States", "Actions", "Detections", "Transitions"];
     private static readonly string[] StateKeys = [NameKey, "Actions", "Transitions"];
 
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     /// <summary>Reads the AI graph that ships with the game afresh.</summary>
     public static AIGraph LoadDefault(GraphKinds? kinds = null) =>
         Load(Path.Combine(GameInfo.ContentFolder, DefaultFile), kinds);
@@ -48,12 +54,14 @@ public static class AIGraphLoader
         JsonObject root;
         try
         {
-            var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions
+            // The node tree cannot hold a key twice (it fails at the first look-up), so repeats are found first.
+            using (var document = JsonDocument.Parse(json, DocumentOptions))
             {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-            root = node as JsonObject ?? throw new AIGraphException($"AI graph '{fileName}': the file must hold one object.");
+                if (RepeatedKeys.Find(document.RootElement) is { } repeat)
+                    throw new AIGraphException($"AI graph '{fileName}': {Describe(repeat)}");
+            }
+            root = JsonNode.Parse(json, documentOptions: DocumentOptions) as JsonObject
+                   ?? throw new AIGraphException($"AI graph '{fileName}': the file must hold one object.");
         }
         catch (JsonException e)
         {
@@ -62,6 +70,13 @@ public static class AIGraphLoader
 
         var reader = new Reader(fileName, kinds);
         return reader.Read(root);
+    }
+
+    private static string Describe(RepeatedKeys.Repeat repeat)
+    {
+        string where = repeat.Path.Length == 0 ? "at the top of the file" : $"in {repeat.Path}";
+        string name = repeat.ObjectName is null ? "" : $" (the record named '{repeat.ObjectName}')";
+        return $"field '{repeat.Key}' is given more than once {where}{name}";
     }
 
     private sealed class Reader

@@ -2,24 +2,18 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
+using static Chainwreck.Game.CarGeometry;
 
 namespace Chainwreck.Game;
 
 /// <summary>
 /// The visible toy car, built from rounded primitives under the car object: a chunky painted body with a glass cabin
 /// and roof, four big wheels, bumpers and lights, the skid-mark trails and tyre smoke at the rear wheels, and the
-/// invulnerability sparkle. The car object's origin rides 0.85 above the ground (the sphere's centre plus 0.35), so
-/// the model hangs below it.
+/// invulnerability sparkle. The car object's origin rides <see cref="CarGeometry.RideHeight"/> above the ground (above
+/// the sphere's centre by its drop), so the model hangs below it.
 /// </summary>
 internal sealed class CarModel
 {
-    /// <summary>Height of the car object's origin above the ground it stands on.</summary>
-    public const float RideHeight = 0.85f;
-
-    private const float WheelRadius = 0.38f;
-    private const float WheelWidth = 0.32f;
-    private const float WheelX = 0.62f;
-    private const float WheelZ = 0.68f;
     private const float Ground = -RideHeight;
     private const float NoseDip = 5.5f;
 

@@ -23,12 +23,8 @@ public static class CarTemplates
     /// <summary>The layer of the car object and its hull: what AI target searches look for.</summary>
     public const int CarLayer = GameLayers.Car;
 
-    public const float SphereRadius = 0.5f;
     public const float SphereMass = 150f;
     public const float SphereDrag = 2f;
-
-    /// <summary>How far the sphere's centre sits below the car object.</summary>
-    public const float SphereDrop = 0.35f;
 
     /// <summary>The paint a car wears until it is armed with one of the arena's paints.</summary>
     public static Material DefaultPaint { get; } = new("paint", Color.FromBytes(238, 72, 60));
@@ -85,7 +81,7 @@ public static class CarTemplates
 
         var sphereObject = root.CreateChild("Sphere");
         sphereObject.Layer = Layers.IgnoreRaycast;
-        sphereObject.Transform.LocalPosition = new Vector3(0f, -SphereDrop, 0f);
+        sphereObject.Transform.LocalPosition = new Vector3(0f, -CarGeometry.SphereDrop, 0f);
         var sphere = sphereObject.AddComponent(new Rigidbody
         {
             Mass = SphereMass,
@@ -93,7 +89,7 @@ public static class CarTemplates
             AngularDrag = 1f,
             Interpolation = RigidbodyInterpolation.Interpolate,
         });
-        sphereObject.AddComponent(new SphereCollider { Radius = SphereRadius });
+        sphereObject.AddComponent(new SphereCollider { Radius = CarGeometry.SphereRadius });
 
         var identity = car.AddComponent(new Identity { IsPlayer = !ai });
         var vehicle = new Vehicle
@@ -171,26 +167,22 @@ public static class CarTemplates
     // and two sills beside it. The trigger volume covers the whole car for loose props and orbs.
     private static void AddHull(GameObject car)
     {
-        float top = 0.42f;
-        float deckBottom = -SphereDrop + SphereRadius + 0.03f;
-        float low = -CarModel.RideHeight + 0.25f;
-        float clear = SphereRadius + 0.03f;
-        AddBox(car, new Vector3(1.15f, top - deckBottom, 2.1f), new Vector3(0f, (top + deckBottom) / 2f, 0f));
-        float endLength = 1.05f - clear;
+        float top = CarGeometry.HullTop;
+        float deckBottom = -CarGeometry.SphereDrop + CarGeometry.SphereRadius + CarGeometry.SphereGap;
+        float low = -CarGeometry.RideHeight + CarGeometry.HullGroundClearance;
+        float clear = CarGeometry.SphereRadius + CarGeometry.SphereGap;
+        float width = CarGeometry.HullWidth;
+        AddBox(car, new Vector3(width, top - deckBottom, CarGeometry.HullLength), new Vector3(0f, (top + deckBottom) / 2f, 0f));
+        float endLength = CarGeometry.HullLength / 2f - clear;
         float endMiddle = clear + endLength / 2f;
-        AddBox(car, new Vector3(1.15f, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, endMiddle));
-        AddBox(car, new Vector3(1.15f, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, -endMiddle));
-        float sillWidth = 0.575f - clear;
+        AddBox(car, new Vector3(width, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, endMiddle));
+        AddBox(car, new Vector3(width, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, -endMiddle));
+        float sillWidth = width / 2f - clear;
         float sillMiddle = clear + sillWidth / 2f;
         AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(sillMiddle, (deckBottom + low) / 2f, 0f));
         AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(-sillMiddle, (deckBottom + low) / 2f, 0f));
 
-        car.AddComponent(new BoxCollider
-        {
-            IsTrigger = true,
-            Size = new Vector3(1.35f, 1.3f, 2.3f),
-            Center = new Vector3(0f, -0.2f, 0f),
-        });
+        car.AddComponent(new BoxCollider { IsTrigger = true, Size = CarGeometry.TriggerSize, Center = CarGeometry.TriggerCenter });
     }
 
     private static void AddBox(GameObject car, Vector3 size, Vector3 center) =>

@@ -15,6 +15,8 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
+
     private readonly Log _log;
     private readonly JsonObject _values;
     private bool _writeFailureReported;
@@ -77,7 +79,8 @@ public sealed class PreferenceStore
         string problem;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path, Encoding.UTF8));
+            // A key written twice leaves no one value to read: such a file is as unreadable as a broken one.
+            var node = JsonNode.Parse(File.ReadAllText(Path, Encoding.UTF8), documentOptions: StrictDocument);
             if (node is JsonObject values) return values;
             problem = "it does not hold a JSON object";
         }

@@ -5,6 +5,9 @@ namespace Chainwreck.Game;
 /// <summary>Names of the AI players; the values come from Settings/IdentitySettings.json.</summary>
 public sealed class IdentitySettings : ITuningRecord
 {
+    public const int MinRandomDigits = 1;
+    public const int MaxRandomDigits = 12;
+
     /// <summary>Names AI players draw without repetition, in authored order.</summary>
     public string[] NameList = [];
 
@@ -24,6 +27,9 @@ public sealed class IdentitySettings : ITuningRecord
     {
         check.Range(nameof(ChanceToGiveRandomName), ChanceToGiveRandomName);
         check.Range(nameof(ChanceToChangeName), ChanceToChangeName);
-        check.Require(nameof(NumberOfRandomDigits), NumberOfRandomDigits >= 0, $"must not be negative, was {NumberOfRandomDigits}");
+        // At least one digit, or every generated name is the bare prefix; at most a dozen, or it no longer reads as a
+        // name on the scoreboard.
+        check.Require(nameof(NumberOfRandomDigits), NumberOfRandomDigits is >= MinRandomDigits and <= MaxRandomDigits,
+            $"must be from {MinRandomDigits} to {MaxRandomDigits}, was {NumberOfRandomDigits}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Chainwreck.Engine.Mathematics;
@@ -8,11 +9,24 @@ namespace Chainwreck.Game;
 /// <summary>
 /// How tuning files write vectors and colours: ranges and 2D values as {"x": .., "y": ..}, points as
 /// {"x": .., "y": .., "z": ..}, colours as {"r": .., "g": .., "b": .., "a": ..} with float channels in [0, 1]
-/// ("a" may be left out and means 1). Every component but "a" must be given, and nothing else is accepted.
+/// ("a" may be left out and means 1). Every component but "a" must be given, and nothing else is accepted. Every number
+/// read as a float must fit one: a value beyond its range (such as 1e39) would turn into infinity and slip past every
+/// relation check (a timer that never ends), so it is refused.
 /// </summary>
 internal static class TuningJsonConverters
 {
-    public static readonly JsonConverter[] All = [new Vector2Converter(), new Vector3Converter(), new ColorConverter()];
+    public static readonly JsonConverter[] All = [new FiniteFloatConverter(), new Vector2Converter(), new Vector3Converter(), new ColorConverter()];
+
+    private sealed class FiniteFloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new JsonException("expected a number");
+            return ReadFinite(ref reader);
+        }
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 
     private sealed class Vector2Converter : JsonConverter<Vector2>
     {
@@ -70,11 +84,21 @@ internal static class TuningJsonConverters
             if (!float.IsNaN(values[index])) throw new JsonException($"component \"{name}\" given twice");
             reader.Read();
             if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"component \"{name}\" must be a number");
-            values[index] = reader.GetSingle();
+            values[index] = ReadFinite(ref reader, $"component \"{name}\" ");
         }
         for (int i = 0; i < required.Length; i++)
             if (float.IsNaN(values[i])) throw new JsonException($"component \"{required[i]}\" is missing");
         return values;
+    }
+
+    private static float ReadFinite(ref Utf8JsonReader reader, string what = "")
+    {
+        float value = reader.GetSingle();
+        if (float.IsFinite(value)) return value;
+        string text = reader.HasValueSequence
+            ? Encoding.UTF8.GetString(reader.ValueSequence)
+            : Encoding.UTF8.GetString(reader.ValueSpan);
+        throw new JsonException($"{what}{text} is beyond the range of a float (about ±3.4e38)");
     }
 
     private static void WriteComponents(Utf8JsonWriter writer, params (string Name, float Value)[] components)

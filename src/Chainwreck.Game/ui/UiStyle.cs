@@ -1,8 +1,9 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.UI;
 
-namespace Chainwreck.Engine.UI;
+namespace Chainwreck.Game;
 
 /// <summary>
 /// The game's one look for screens and the HUD: rounded translucent panels with a soft shadow, one accent colour
@@ -15,7 +16,7 @@ public static class UiStyle
     public const float BodySize = 26f;
     public const float ButtonTextSize = 30f;
 
-    private static readonly Lazy<Sprite> Panel = new(() => UiSprites.ShadowedPanel());
+    private static readonly Lazy<Sprite> Panel = new(() => ShadowedPanel());
     private static readonly Lazy<Sprite> Rounded = new(() => UiSprites.RoundedRect());
 
     /// <summary>The one colour that marks what can be pressed.</summary>
@@ -33,6 +34,27 @@ public static class UiStyle
 
     /// <summary>The rounded sprite of buttons and rows (nine-sliced).</summary>
     public static Sprite RoundedSprite => Rounded.Value;
+
+    /// <summary>
+    /// A white rounded panel with a soft shadow below it, to be tinted by an image's colour; nine-sliced, so its
+    /// corners keep their size and one sprite serves every panel.
+    /// </summary>
+    public static Sprite ShadowedPanel(int radius = 18, int shadow = 8)
+    {
+        int edge = radius + shadow + 2;
+        int size = edge * 2 + 4;
+        var p = new SpritePainter(size, size);
+        // The shadow is a stack of faint, growing rounded rectangles, dropped a little below the panel.
+        for (int i = shadow; i > 0; i--)
+        {
+            float grow = i;
+            float a = 0.07f * (1f - (float)i / (shadow + 1));
+            p.FillRoundedRect(shadow - grow + 2, shadow - grow + 2 + shadow * 0.4f, size - 2 * (shadow + 2) + 2 * grow,
+                size - 2 * (shadow + 2) + 2 * grow, radius + grow, new Color(0f, 0f, 0f, a));
+        }
+        p.FillRoundedRect(shadow + 2, shadow + 2, size - 2 * (shadow + 2), size - 2 * (shadow + 2), radius, Color.White);
+        return p.ToSprite("ShadowedPanel", border: SpriteBorder.All(edge));
+    }
 
     /// <summary>Gives <paramref name="go"/> the panel look.</summary>
     public static Image AddPanel(GameObject go) =>

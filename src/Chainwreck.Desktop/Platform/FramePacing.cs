@@ -1,0 +1,19 @@
+namespace Chainwreck.Desktop.Platform;
+
+/// <summary>How fast the loop may draw.</summary>
+internal static class FramePacing
+{
+    /// <summary>The refresh rate assumed where the monitor does not say.</summary>
+    public const int DefaultRefreshRate = 60;
+
+    /// <summary>
+    /// The frame-rate cap handed to raylib (0: none). With vsync on the display should pace the loop, but a display
+    /// that does not sync (Xvfb, some drivers) would let it spin: the monitor's refresh rate caps it too, so no core
+    /// burns on frames nobody sees. With vsync off the game's own target frame rate holds, or nothing, for measuring.
+    /// </summary>
+    public static int FrameRateCap(bool vsync, int monitorRefreshRate, int gameTargetFrameRate)
+    {
+        if (vsync) return monitorRefreshRate > 0 ? monitorRefreshRate : DefaultRefreshRate;
+        return Math.Max(0, gameTargetFrameRate);
+    }
+}
