@@ -62,7 +62,7 @@ public class PhysicsStepBench
         int perRow = (int)MathF.Ceiling(MathF.Sqrt(cars));
         for (int i = 0; i < cars; i++)
         {
-            var at = new Vector3((i % perRow - perRow / 2f) * 20f + 0.3f, CarModel.RideHeight + 0.02f, (i / perRow - perRow / 2f) * 20f + 0.2f);
+            var at = new Vector3((i % perRow - perRow / 2f) * 20f + 0.3f, CarGeometry.SpawnHeight, (i / perRow - perRow / 2f) * 20f + 0.2f);
             var root = scene.Pools.Take(template, at, Quaternion.Identity);
             var car = root.GetComponentInChildren<Vehicle>()!;
             // The game's own car and flail, steered round in circles instead of by its AI.

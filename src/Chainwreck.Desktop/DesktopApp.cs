@@ -198,7 +198,7 @@ public sealed class DesktopApp
             // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
             // trip to the X server, so that is done about once a second (the window may be dragged to another).
             if (_options.VSync && _frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate);
+            int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate, _options.FrameRate);
             if (fps != _frameRateCap)
             {
                 Raylib.SetTargetFPS(fps);

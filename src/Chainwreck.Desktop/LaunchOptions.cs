@@ -17,7 +17,8 @@ public sealed class LaunchOptions
           --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
-                             can, or the game's target frame rate
+                             can, or the game's target frame rate (the arena's camera asks for 20)
+          --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
           --help             this text
         """;
 
@@ -42,6 +43,9 @@ public sealed class LaunchOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>With vsync off, the frame-rate cap asked for on the command line (0: none), over the game's own.</summary>
+    public int? FrameRate { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
@@ -52,6 +56,7 @@ public sealed class LaunchOptions
         int? arena = null;
         string? scene = null, screenshot = null, stats = null;
         double? seconds = null;
+        int? fps = null;
         bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -95,6 +100,11 @@ public sealed class LaunchOptions
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
                     vsync = v == "on";
                     break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0)
+                        return Fail(out error, "--fps needs a whole number, 0 or more");
+                    fps = f;
+                    break;
                 case "--autopilot": autopilot = true; break;
                 case "--headless": headless = true; break;
                 case "--fullscreen": fullscreen = true; break;
@@ -108,7 +118,7 @@ public sealed class LaunchOptions
         return new LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
-            Headless = headless, Stats = stats, Fullscreen = fullscreen, VSync = vsync, Help = help,
+            Headless = headless, Stats = stats, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
         };
     }
 

@@ -9,7 +9,7 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
-             "--stats", "s.json", "--fullscreen", "--vsync", "off"], out var error);
+             "--stats", "s.json", "--fullscreen", "--vsync", "off", "--fps", "0"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(42, o.Seed);
@@ -21,6 +21,7 @@ public class LaunchOptionsTests
         Assert.Equal("s.json", o.Stats);
         Assert.True(o.Fullscreen);
         Assert.False(o.VSync);
+        Assert.Equal(0, o.FrameRate);
     }
 
     [Fact]
@@ -38,6 +39,7 @@ public class LaunchOptionsTests
     [InlineData("--frobnicate")]
     [InlineData("--seed")]
     [InlineData("--seed", "x")]
+    [InlineData("--fps", "-1")]
     [InlineData("--arena", "3")]
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "NaN")]

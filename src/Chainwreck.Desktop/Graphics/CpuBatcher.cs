@@ -30,7 +30,7 @@ internal sealed unsafe class CpuBatcher : IDisposable
         public uint Color;
     }
 
-    internal readonly record struct BatchKey(uint Texture, Vector3 Emission, bool Unlit, int Layer);
+    internal readonly record struct BatchKey(uint Texture, Vector3 Emission, bool Unlit, int Layer, float Gloss = 1f);
 
     public IEnumerable<(BatchKey Key, List<Chunk> Chunks)> Batches => _batches.Select(p => (p.Key, p.Value));
 

@@ -10,6 +10,7 @@ internal struct DrawItem
     public uint Texture;
     public Vector3 Emission;
     public bool Unlit;
+    public float Gloss;
 
     /// <summary>The model matrix, its spare column holding the colour.</summary>
     public Matrix4x4 Instance;
@@ -18,7 +19,7 @@ internal struct DrawItem
     public float Distance;
 
     public readonly bool SameBatch(in DrawItem o) =>
-        Vao == o.Vao && Texture == o.Texture && Emission == o.Emission && Unlit == o.Unlit && IndexCount == o.IndexCount;
+        Vao == o.Vao && Texture == o.Texture && Emission == o.Emission && Unlit == o.Unlit && Gloss == o.Gloss && IndexCount == o.IndexCount;
 
     public static int CompareBatch(DrawItem a, DrawItem b)
     {
@@ -27,6 +28,8 @@ internal struct DrawItem
         c = a.Texture.CompareTo(b.Texture);
         if (c != 0) return c;
         c = a.Unlit.CompareTo(b.Unlit);
+        if (c != 0) return c;
+        c = a.Gloss.CompareTo(b.Gloss);
         if (c != 0) return c;
         c = a.Emission.X.CompareTo(b.Emission.X);
         if (c != 0) return c;

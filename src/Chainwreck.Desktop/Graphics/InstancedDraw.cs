@@ -61,6 +61,7 @@ internal sealed unsafe class InstancedDraw : IDisposable
         int i = 0;
         Vector3 emission = new(-1f);
         float unlit = -1f;
+        float gloss = -1f;
         uint texture = uint.MaxValue;
         while (i < span.Length)
         {
@@ -77,6 +78,11 @@ internal sealed unsafe class InstancedDraw : IDisposable
             {
                 unlit = u;
                 shader.SetFloat(shader.Unlit, unlit);
+            }
+            if (item.Gloss != gloss)
+            {
+                gloss = item.Gloss;
+                shader.SetFloat(shader.Gloss, gloss);
             }
             if (item.Texture != texture)
             {

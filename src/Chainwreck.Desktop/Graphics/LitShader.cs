@@ -72,6 +72,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 emission;
         uniform float unlit;
+        uniform float gloss;
         out vec4 finalColor;
         void main()
         {
@@ -90,7 +91,7 @@ internal sealed class LitShader : IDisposable
             float s8 = s4 * s4;
             float s16 = s8 * s8;
             float s32 = s16 * s16;
-            float highlight = s32 * s8 * 0.3 * step(0.0, dot(n, l));
+            float highlight = s32 * s8 * 0.3 * gloss * step(0.0, dot(n, l));
             vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * highlight;
             finalColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
         }
@@ -129,6 +130,7 @@ internal sealed class LitShader : IDisposable
         ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         Emission = Raylib.GetShaderLocation(Shader, "emission");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Gloss = Raylib.GetShaderLocation(Shader, "gloss");
         Texture0 = Raylib.GetShaderLocation(Shader, "texture0");
         if (instanced && InstanceTransform < 0) throw new InvalidOperationException("The lit shader has no instance transform attribute.");
     }
@@ -150,6 +152,8 @@ internal sealed class LitShader : IDisposable
     public int Emission { get; }
 
     public int Unlit { get; }
+
+    public int Gloss { get; }
 
     public int Texture0 { get; }
 

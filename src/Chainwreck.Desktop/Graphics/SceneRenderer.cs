@@ -232,7 +232,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {
-                    _props.AddPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer), color);
+                    _props.AddPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer, material.Glossiness), color);
                     continue;
                 }
                 gpu ??= _meshes.Get(mesh);
@@ -241,6 +241,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                     Texture = texture,
                     Emission = emission,
                     Unlit = material.Unlit,
+                    Gloss = material.Glossiness,
                     Instance = ViewMath.Instance(model, color),
                 };
                 foreach (var chunk in gpu.SubMesh(s))
@@ -379,6 +380,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             }
             shader.SetVector(shader.Emission, key.Emission);
             shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
+            shader.SetFloat(shader.Gloss, key.Gloss);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.Texture);
             foreach (var chunk in chunks)

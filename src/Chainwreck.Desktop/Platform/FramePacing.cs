@@ -9,11 +9,12 @@ internal static class FramePacing
     /// <summary>
     /// The frame-rate cap handed to raylib (0: none). With vsync on the display should pace the loop, but a display
     /// that does not sync (Xvfb, some drivers) would let it spin: the monitor's refresh rate caps it too, so no core
-    /// burns on frames nobody sees. With vsync off the game's own target frame rate holds, or nothing, for measuring.
+    /// burns on frames nobody sees. With vsync off the game's own target frame rate holds, as desktop engines have it,
+    /// unless the command line named a rate (0 for none, to measure).
     /// </summary>
-    public static int FrameRateCap(bool vsync, int monitorRefreshRate, int gameTargetFrameRate)
+    public static int FrameRateCap(bool vsync, int monitorRefreshRate, int gameTargetFrameRate, int? commandLineRate = null)
     {
         if (vsync) return monitorRefreshRate > 0 ? monitorRefreshRate : DefaultRefreshRate;
-        return Math.Max(0, gameTargetFrameRate);
+        return Math.Max(0, commandLineRate ?? gameTargetFrameRate);
     }
 }

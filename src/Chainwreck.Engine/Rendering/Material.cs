@@ -35,6 +35,7 @@ public sealed class Material
         Texture = source.Texture;
         Transparent = source.Transparent;
         Unlit = source.Unlit;
+        Glossiness = source.Glossiness;
     }
 
     public string Name { get; set; }
@@ -61,6 +62,12 @@ public sealed class Material
 
     /// <summary>Ignores the sun and ambient light (glowing effects, sky props).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// How strongly the sun's highlight shows, 0 (matte: grass, earth, walls) to 1 (the toy-plastic default). A wide flat
+    /// ground at full gloss shows one glaring spot where the sun reflects towards the camera.
+    /// </summary>
+    public float Glossiness { get; set; } = 1f;
 
     /// <summary>True when the surface goes into the see-through pass.</summary>
     public bool IsSeeThrough => Transparent || Color.A < 0.999f;

@@ -30,7 +30,7 @@ public static class TestArenaScene
     /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
     public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];
 
-    private static readonly Material AutumnGrass = new("grass-autumn", Color.FromBytes(206, 184, 104));
+    private static readonly Material AutumnGrass = new("grass-autumn", Color.FromBytes(206, 184, 104)) { Glossiness = 0f };
 
     // Where the overview camera looks over the whole field while the player has no car.
     private static readonly Vector3 OverviewPosition = new(0f, 46f, -52f);

@@ -17,11 +17,11 @@ public static class YardPieces
 
     public const float WallThickness = 1f;
 
-    private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120));
-    private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132));
-    private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220));
-    private static readonly Material Pillar = new("wallCorner", Color.FromBytes(226, 216, 198));
-    private static readonly Material MeadowGrass = new("meadow", Color.FromBytes(128, 190, 106));
+    private static readonly Material Grass = new("grass", Color.FromBytes(150, 206, 120)) { Glossiness = 0f };
+    private static readonly Material Dirt = new("dirt", Color.FromBytes(214, 180, 132)) { Glossiness = 0f };
+    private static readonly Material Wall = new("wall", Color.FromBytes(244, 236, 220)) { Glossiness = 0.3f };
+    private static readonly Material Pillar = new("wallCorner", Color.FromBytes(226, 216, 198)) { Glossiness = 0.3f };
+    private static readonly Material MeadowGrass = new("meadow", Color.FromBytes(128, 190, 106)) { Glossiness = 0f };
 
     /// <summary>The one directional light, low from the front left so cars cast their shadows behind them.</summary>
     public static GameObject Sun(Scene scene)

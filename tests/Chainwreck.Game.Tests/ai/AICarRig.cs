@@ -55,7 +55,7 @@ internal sealed class AICarRig : IDisposable
     public StateController AddCar(Vector3 at, float yaw = 0f)
     {
         var root = CarTemplates.AI(Patient, TestRun.Content.Graph).Build(Scene);
-        root.Transform.Position = at + new Vector3(0f, CarModel.RideHeight + 0.02f, 0f);
+        root.Transform.Position = at + new Vector3(0f, CarGeometry.SpawnHeight, 0f);
         root.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
         var vehicle = root.GetComponentInChildren<Vehicle>()!;
         EventManager.OnPlayerSpawn.Publish(new OnPlayerSpawnData(vehicle, SpawnType.AI, false));

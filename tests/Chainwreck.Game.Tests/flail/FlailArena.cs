@@ -87,7 +87,7 @@ internal sealed class FlailArena : IDisposable
         MaxFlailDrag = 1.5f,
         BaseScore = 10,
         InvulTime = 3f,
-        VehicleFlailOffset = new Vector3(0f, -CarTemplates.SphereDrop, 0f),
+        VehicleFlailOffset = new Vector3(0f, -CarGeometry.SphereDrop, 0f),
         WarnVelocityMagnitude = 0.5f,
         WarnBreakMagnitude = 1f,
         WaitBeforeVehicleWarn = 1000f,
@@ -108,7 +108,7 @@ internal sealed class FlailArena : IDisposable
     public Vehicle Place(bool ai, Vector3 at, float yaw = 0f, bool initial = false)
     {
         var root = Scene.Pools.Take(ai ? AITemplate : PlayerTemplate);
-        root.Transform.Position = new Vector3(at.X, CarModel.RideHeight + 0.02f, at.Z);
+        root.Transform.Position = new Vector3(at.X, CarGeometry.SpawnHeight, at.Z);
         var car = root.GetComponentInChildren<Vehicle>()!;
         car.ResetVehicle();
         car.Transform.Rotation = Maths.Euler(0f, yaw, 0f);

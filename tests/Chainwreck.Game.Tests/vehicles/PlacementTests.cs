@@ -23,7 +23,7 @@ public sealed class PlacementTests
         // For one step after a placement the car object stood where the pool handed out the root (the origin),
         // while its sphere was already on the spawn point.
         using var rig = new CarRig(ai: true);
-        rig.Root.Transform.Position = new Vector3(120f, CarModel.RideHeight + 0.02f, 120f);
+        rig.Root.Transform.Position = new Vector3(120f, CarGeometry.SpawnHeight, 120f);
         var middle = rig.Scene.CreateObject("middle");
         middle.Transform.Position = new Vector3(0f, 1f, 0f);
         middle.AddComponent(new BoxCollider { Size = new Vector3(3f, 3f, 3f), IsTrigger = true });
@@ -32,7 +32,7 @@ public sealed class PlacementTests
 
         // As the spawner does: taken at the origin, then moved to the point.
         var root = rig.Scene.Pools.Take(template);
-        root.Transform.Position = new Vector3(x, CarModel.RideHeight + 0.02f, z);
+        root.Transform.Position = new Vector3(x, CarGeometry.SpawnHeight, z);
         var car = root.GetComponentInChildren<Vehicle>()!;
         var seen = new List<Vector3>();
         rig.Run(1f, () => seen.Add(car.Transform.Position));

@@ -51,7 +51,7 @@ public static class ScreensScene
         for (int i = 0; i < 3; i++)
         {
             var root = template.Build(scene);
-            root.Transform.SetPositionAndRotation(new Vector3(-6f + 6f * i, CarModel.RideHeight + 0.02f, 2f + (i % 2) * 3f),
+            root.Transform.SetPositionAndRotation(new Vector3(-6f + 6f * i, CarGeometry.SpawnHeight, 2f + (i % 2) * 3f),
                 Maths.Euler(0f, 200f - 40f * i, 0f));
             var car = root.GetComponentInChildren<Vehicle>()!;
             car.controllable = false;
