@@ -104,13 +104,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Moves shorter than this, of a body that is awake, skip Jitter's setters.
+    private const float SmallMoveSquared = 0.25f;
+
     /// <summary>Places a live body at once, keeping its velocity.</summary>
     internal static void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var body = rb.Info!.Body;
-        body.Position = position.ToJ();
-        body.Orientation = rotation.ToJ();
-        if (!body.IsActive) body.SetActivationState(true);
+        ref var data = ref body.Data;
+        if (body.MotionType != MotionType.Static && body.IsActive &&
+            Vector3.DistanceSquared(data.Position.ToV(), position) < SmallMoveSquared)
+        {
+            // A car's hull follows its car like this every step. Jitter's setters re-file every shape of the body in
+            // its tree, twice; an awake body's shapes are re-filed by the step anyway, and a short move stays inside
+            // the margin the tree keeps round them, so queries before the step still find it.
+            data.Position = position.ToJ();
+            data.Orientation = rotation.ToJ();
+        }
+        else
+        {
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            if (!body.IsActive) body.SetActivationState(true);
+        }
         rb.CurrentPosition = position;
         rb.CurrentRotation = rotation;
     }

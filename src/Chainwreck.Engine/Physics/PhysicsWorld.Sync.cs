@@ -6,7 +6,8 @@ using Jitter2.LinearMath;
 namespace Chainwreck.Engine.Physics;
 
 // Transforms and bodies kept in step with each other around the world's step, and between steps: a transform the game
-// moves moves its body at once, so a read of the body and every query see the new place before the next step.
+// moves moves its body at once (Jitter puts a moved body's shapes in its tree straight away), so a read of the body and
+// every query see the new place before the next step.
 public sealed partial class PhysicsWorld : ITransformWatcher
 {
     private readonly List<Transform> _movedByGame = new();
@@ -37,14 +38,12 @@ public sealed partial class PhysicsWorld : ITransformWatcher
                 {
                     case Rigidbody { Live: true } rb:
                         Teleport(rb, t.Position, t.Rotation);
-                        RefreshTree(rb.Info!.Body);
                         handled = true;
                         break;
                     case Collider { Active: true, Info: { Enabled: true } info } c when info.Owner is null:
                         info.Body.Position = t.Position.ToJ();
                         info.Body.Orientation = t.Rotation.ToJ();
                         RebuildIfChanged(c);
-                        RefreshTree(info.Body);
                         WakeBodiesAround(c);
                         handled = true;
                         break;
@@ -56,13 +55,6 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         _movedByGame.Clear();
     }
 
-    /// <summary>Puts a moved body's shapes where queries look for them now, not at the next step.</summary>
-    private void RefreshTree(RigidBody body)
-    {
-        var shapes = body.Shapes;
-        if (shapes.Count > 64) return; // a moved mesh is rare; the step refreshes it
-        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
-    }
 
     /// <summary>Hands every transform the game moved since the last step to its body (and resizes changed shapes).</summary>
     private void SyncMovedTransforms()

@@ -35,6 +35,7 @@ public static class DriveScene
     /// <summary>Builds the yard with <paramref name="settings"/> and returns the player's car.</summary>
     public static Vehicle Build(Scene scene, GameSettings settings, AIGraph graph)
     {
+        GameLayers.Configure(scene);
         YardPieces.Sun(scene);
         YardPieces.Ground(scene, GroundMesh(), YardGround.BuildCollision(HalfSize));
         YardPieces.Walls(scene, HalfSize);

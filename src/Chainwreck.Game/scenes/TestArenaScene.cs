@@ -61,6 +61,7 @@ public static class TestArenaScene
         ArgumentNullException.ThrowIfNull(content);
         var tuning = content.Tuning;
 
+        GameLayers.Configure(scene);
         YardPieces.Sun(scene);
         YardPieces.Ground(scene, DriveScene.GroundMesh(), YardGround.BuildCollision(HalfSize));
         YardPieces.Walls(scene, HalfSize);

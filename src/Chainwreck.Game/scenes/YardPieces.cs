@@ -39,6 +39,7 @@ public static class YardPieces
     public static GameObject Ground(Scene scene, Mesh mesh, Mesh? collision = null)
     {
         var ground = scene.CreateObject("Ground");
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent(new MeshCollider { Mesh = collision ?? mesh });
         ground.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterials = [Grass, Dirt], CastShadows = false });
         return ground;

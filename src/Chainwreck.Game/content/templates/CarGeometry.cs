@@ -27,6 +27,9 @@ public static class CarGeometry
     /// <summary>From the sphere's centre up to the car object.</summary>
     public static Vector3 SphereToCar => new(0f, SphereDrop, 0f);
 
+    /// <summary>The hull's body is kinematic: its mass only matters to the solver's bookkeeping.</summary>
+    public const float HullMass = 150f;
+
     public const float WheelRadius = 0.38f;
     public const float WheelWidth = 0.32f;
 

@@ -74,6 +74,10 @@ public static class CarTemplates
         var car = root.CreateChild("Car");
         car.Tag = Consts.Tags.Vehicle;
         car.Layer = CarLayer;
+        // The hull rides on one kinematic body that follows the car: moving one body a step is far cheaper than moving
+        // five fixed colliders and the trigger one by one, and like fixed colliders it pushes what it meets and feels
+        // nothing.
+        car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = CarGeometry.HullMass });
         AddHull(car);
 
         var model = new CarModel(paint);

@@ -82,6 +82,7 @@ public static class FlailTemplates
         {
             var link = root.CreateChild($"link{i}");
             link.Tag = Consts.Tags.Chain;
+            link.Layer = GameLayers.Chain;
             link.Transform.LocalPosition = new Vector3(0f, 0f, -LinkSpacing * i);
             // Alternate links lie across each other, as a real chain does.
             link.Transform.LocalRotation = Maths.Euler(i % 2 == 0 ? 0f : 90f, 0f, 90f);

@@ -25,12 +25,12 @@ public static class OrbTemplate
         return new Template("Orb", root =>
         {
             root.Tag = Consts.Tags.FlailEnhancer;
-            // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
-            root.Layer = Layers.IgnoreRaycast;
+            root.Layer = GameLayers.Orb;
             root.AddComponent(new Rigidbody { Mass = Mass, Drag = 0.4f, AngularDrag = 2f });
             root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true });
             root.AddComponent(new FlailEnhancer { GameSettings = settings });
             var hull = root.CreateChild("hull");
+            // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
             hull.Layer = Layers.IgnoreRaycast;
             // A round hull rather than a convex mesh: dozens of orbs resting on the ground would cost a convex mesh's
             // contact tests every step, for a gem that looks round anyway.
