@@ -39,6 +39,8 @@ public sealed class DesktopApp
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder);
+        DesktopLayers.Install(Runtime);
+        if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Scenes = new SceneManager(Runtime);
         foreach (var (index, name, build) in _catalog.BuildsOf(sceneName)) Scenes.Register(index, name, scene => build(scene, _options));
         // --arena skips the boot scene's draw when the scene set has that arena.

@@ -44,6 +44,18 @@ public sealed class GameScreens
     /// <summary>The no-internet screen's retry button: it already turns busy; the flow adds its new series of checks.</summary>
     public Button RetryButton { get; private set; } = null!;
 
+    /// <summary>The welcome screen's OK button.</summary>
+    public Button WelcomeOkButton { get; private set; } = null!;
+
+    /// <summary>The tutorial's OK button.</summary>
+    public Button TutorialOkButton { get; private set; } = null!;
+
+    /// <summary>The death screen's respawn button.</summary>
+    public Button RespawnButton { get; private set; } = null!;
+
+    /// <summary>The settings screen's OK button.</summary>
+    public Button SettingsOkButton { get; private set; } = null!;
+
     /// <summary>The web addresses (privacy policy, connectivity check and its time-out).</summary>
     public LinkSettings Links { get; private set; } = null!;
 
@@ -104,6 +116,10 @@ public sealed class GameScreens
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
         RetryButton = retry;
+        WelcomeOkButton = welcomeOk;
+        TutorialOkButton = tutorialOk;
+        RespawnButton = respawn;
+        SettingsOkButton = settingsOk;
         Splash = OnboardingScreenLayout.Splash(canvas);
 
         // The buttons' operations, as the editor binds them; every button clicks.
