@@ -106,21 +106,21 @@ public sealed class GameScreens
 
     private void BuildScreens(GameObject canvas, IdentitySettings identitySettings)
     {
-        // Sibling order is drawing order: the settings button shows over the screens of play and under the
-        // no-internet screen and the splash, which cover everything.
+        // Sibling order is drawing order: the settings button shows over the screens of play and under the splash,
+        // which covers everything but the no-internet screen: that one comes up over the splash.
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
+        Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
         RetryButton = retry;
         WelcomeOkButton = welcomeOk;
         TutorialOkButton = tutorialOk;
         RespawnButton = respawn;
         SettingsOkButton = settingsOk;
-        Splash = OnboardingScreenLayout.Splash(canvas);
 
         // The buttons' operations, as the editor binds them; every button clicks.
         Bind(welcomeOk, Welcome._OkayClick);
