@@ -120,6 +120,7 @@ public sealed class DesktopApp
             text = new TextPainter();
             // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
             Runtime.Services.Set(renderer);
+            Runtime.Services.Set<IRenderResolutionCap>(renderer.ResolutionCap);
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             ui = new UiCanvasDrawer(text);
@@ -139,6 +140,7 @@ public sealed class DesktopApp
         {
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
+            Runtime.Services.Remove<IRenderResolutionCap>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
             _platform.Dispose();
