@@ -16,10 +16,8 @@ namespace Chainwreck.Game.Tests.Screens;
 /// has no AI cars, so nothing but the test ends the player's life. A journal keeps every screen change and every
 /// placement of the player's car, in the order they happened.
 /// </summary>
-internal sealed class FlowFixture : IDisposable
+internal sealed class FlowFixture : PlayedScene, IDisposable
 {
-    public const float Frame = 0.02f;
-
     private static readonly Lazy<SoundCollection> Sounds = new(GameSounds.Create);
 
     private readonly TempFolder _folder = new();
@@ -29,14 +27,9 @@ internal sealed class FlowFixture : IDisposable
     public FlowFixture(Action<PreferenceStore>? storedBefore = null, Action<GameSettings>? tune = null, bool withAICars = false,
         bool autopilot = false, ManualAdvertTimer? houseAdvertClock = null, int seed = 11)
     {
-        Log = new Log(LogSink);
-        var runtime = new Runtime(Log, new GameRandom(seed), Input);
-        GameRun.Attach(runtime, ContentFor(tune, withAICars));
-        runtime.Audio = Audio;
+        var runtime = NewRun(seed, ContentFor(tune, withAICars));
         // The sounds are made once for every test: making the music loop takes a while.
         runtime.Services.Set(Sounds.Value);
-        runtime.Services.Set<IHaptics>(Haptics);
-        runtime.Services.Set<IBrowserLauncher>(Browser);
         runtime.Services.Set(Http);
         if (autopilot) runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Platform = FakePlatform.Attach(runtime);
@@ -63,19 +56,7 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>The journal's line for a placement of the player's car.</summary>
     public const string PlayerPlaced = "player placed";
 
-    public Scene Scene { get; }
-
-    public Log Log { get; }
-
-    public CapturingLogSink LogSink { get; } = new();
-
-    public ScriptedInput Input { get; } = new();
-
-    public RecordingAudioBackend Audio { get; } = new();
-
-    public RecordingHaptics Haptics { get; } = new();
-
-    public RecordingBrowser Browser { get; } = new();
+    public override Scene Scene { get; }
 
     public HttpGetClient Http { get; } = new();
 
@@ -100,34 +81,12 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Scaled game seconds since the arena started.</summary>
     public double GameSeconds => Scene.Time.TimeSinceStart;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Scene.Advance(Frame);
-    }
-
-    public void AdvanceSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
-
     /// <summary>Runs frames until <paramref name="done"/> holds; fails, saying what was awaited, after <paramref name="limit"/> seconds.</summary>
     public void RunUntil(Func<bool> done, string what, float limit = 30f)
     {
         int frames = (int)(limit / Frame);
         for (int i = 0; i < frames && !done(); i++) Step();
         Assert.True(done(), $"still waiting, after {limit} s, for {what}");
-    }
-
-    /// <summary>Long enough for any showing or hiding clip to play out.</summary>
-    public void Settle() => AdvanceSeconds(ScreenAnimations.ShowSeconds + 0.1f);
-
-    /// <summary>A press and a release of the pointer on <paramref name="target"/>, a frame each, as the player clicks.</summary>
-    public void Click(Selectable target)
-    {
-        Assert.True(target.IsInteractable, $"{target.Name} cannot be clicked now");
-        var at = target.RectTransform.ScreenRect.Center;
-        Input.MovePointer(at);
-        Input.PressPointer();
-        Step();
-        Input.ReleasePointer();
-        Step();
     }
 
     /// <summary>From the start to play: remote configuration settles, the welcome screen's OK and, on a first run, the tutorial's.</summary>
