@@ -45,6 +45,8 @@ public sealed class DesktopApp
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder);
+        DesktopLayers.Install(Runtime);
+        if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Scenes = new SceneManager(Runtime);
         foreach (var (index, name, build) in _catalog.BuildsOf(sceneName)) Scenes.Register(index, name, scene => build(scene, _options));
         // --arena skips the boot scene's draw when the scene set has that arena.
@@ -156,6 +158,7 @@ public sealed class DesktopApp
             text = new TextPainter(fonts);
             // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
             Runtime.Services.Set(renderer);
+            Runtime.Services.Set<IRenderResolutionCap>(renderer.ResolutionCap);
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
@@ -174,6 +177,7 @@ public sealed class DesktopApp
         {
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
+            Runtime.Services.Remove<IRenderResolutionCap>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
             _platform.Dispose();

@@ -12,7 +12,7 @@ public sealed class LaunchOptions
           --scene NAME       run a named scene instead of the game; --help lists them
           --seconds N        quit after N seconds
           --screenshot FILE  save the last frame as a PNG before quitting
-          --autopilot        the AI drives the player's car and presses the screens' buttons [used once the game exists]
+          --autopilot        the AI drives the player's car and presses the screens' buttons
           --headless         no window: the scene runs on a fixed clock as fast as it can
           --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)

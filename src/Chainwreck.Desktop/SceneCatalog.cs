@@ -22,9 +22,9 @@ public sealed class SceneCatalog
         catalog.Register("demo", "the renderer's test card: every shape, materials, effects, two cameras, HUD", Demo.DemoScene.Build);
         catalog.Register("bench", "the demo with 300 lit objects and five effects, for measuring frame rates", Demo.DemoScene.BuildBench);
         catalog.Register("drive", "the drive yard: the player's car on grass and dirt with walls, ramps and posts", (scene, _) => Chainwreck.Game.DriveScene.Build(scene));
-        catalog.Register("screens", "every screen in turn over the yard, → and ← to step (H, B, F1)", (scene, _) => Chainwreck.Game.ScreensScene.Build(Platform.DesktopLayers.Install(scene)));
+        catalog.Register("screens", "every screen in turn over the yard, → and ← to step (H, B, F1)", (scene, _) => Chainwreck.Game.ScreensScene.Build(scene));
         catalog.Register("arena", "the test arena: AI cars on their spawn points grow to the maximum; Enter places your car", (scene, _) => Chainwreck.Game.TestArenaScene.Build(scene));
-        catalog.RegisterSet("game", "the game: the boot scene picks arena 1 or 2 (--arena chooses); I asks for an interstitial", Chainwreck.Game.GameScenes.All);
+        catalog.RegisterSet("game", "the game: the boot scene picks arena 1 or 2 (--arena chooses), then splash, welcome, tutorials, play", Chainwreck.Game.GameScenes.All);
         return catalog;
     }
 

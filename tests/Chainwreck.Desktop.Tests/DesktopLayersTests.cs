@@ -54,7 +54,7 @@ public class DesktopLayersTests
         var mine = new DesktopHaptics(new Log());
         scene.Runtime.Services.Set<IHaptics>(mine);
 
-        DesktopLayers.Install(scene);
+        DesktopLayers.Install(scene.Runtime);
 
         Assert.Same(mine, scene.Runtime.Services.Get<IHaptics>());
         Assert.IsType<DesktopBrowserLauncher>(scene.Runtime.Services.Get<IBrowserLauncher>());

@@ -57,6 +57,9 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Drawn on top of the cameras, in order.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
 
+    /// <summary>The cap on the cameras' resolution; the overlays always draw at the window's.</summary>
+    public CappedRenderTarget ResolutionCap { get; } = new();
+
     /// <summary>When set, the next frame is saved to this PNG file before it is shown, and the path is cleared.</summary>
     public string? CapturePath { get; set; }
 
@@ -79,6 +82,9 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
+        ResolutionCap.Begin(drawWidth, drawHeight, width, height);
+        if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
         _cameras.Clear();
         _cameras.AddRange(world.Cameras);
         // A stable sort: cameras of equal depth keep the order in which they were enabled.
@@ -90,9 +96,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         for (int i = 0; i < ordered.Count; i++)
         {
             _batcher = _props.ForCamera(i);
-            DrawCamera(world, ordered[i], width, height);
+            DrawCamera(world, ordered[i], drawWidth / (float)width, drawHeight / (float)height, drawWidth, drawHeight);
         }
         Stats.Cameras = ordered.Count;
+        ResolutionCap.End(width, height);
 
         long t2 = Stopwatch.GetTimestamp();
         Timings.Cameras += t2 - t1;
@@ -119,11 +126,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         FrameCount++;
     }
 
-    private void DrawCamera(RenderWorld world, EngineCamera camera, int width, int height)
+    // The camera's viewport is in window pixels; under the resolution cap it is scaled down to the picture drawn.
+    private void DrawCamera(RenderWorld world, EngineCamera camera, float scaleX, float scaleY, int width, int height)
     {
         var (px, py, pw, ph) = camera.PixelRect;
-        int x = (int)MathF.Round(px), y = (int)MathF.Round(py);
-        int w = (int)MathF.Round(pw), h = (int)MathF.Round(ph);
+        int x = (int)MathF.Round(px * scaleX), y = (int)MathF.Round(py * scaleY);
+        int w = (int)MathF.Round(pw * scaleX), h = (int)MathF.Round(ph * scaleY);
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -408,6 +416,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     public void Dispose()
     {
+        ResolutionCap.Dispose();
         _instanced.Dispose();
         _props.Dispose();
         _batchShader.Dispose();

@@ -6,11 +6,10 @@ namespace Chainwreck.Desktop.Platform;
 /// <summary>The desktop's browser and haptics layers, hung in the run's services where nothing has put them yet.</summary>
 internal static class DesktopLayers
 {
-    public static Scene Install(Scene scene)
+    public static void Install(Runtime runtime)
     {
-        var services = scene.Runtime.Services;
-        if (!services.TryGet<IBrowserLauncher>(out _)) services.Set<IBrowserLauncher>(new DesktopBrowserLauncher(scene.Log));
-        if (!services.TryGet<IHaptics>(out _)) services.Set<IHaptics>(new DesktopHaptics(scene.Log));
-        return scene;
+        var services = runtime.Services;
+        if (!services.TryGet<IBrowserLauncher>(out _)) services.Set<IBrowserLauncher>(new DesktopBrowserLauncher(runtime.Log));
+        if (!services.TryGet<IHaptics>(out _)) services.Set<IHaptics>(new DesktopHaptics(runtime.Log));
     }
 }

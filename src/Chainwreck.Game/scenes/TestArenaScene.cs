@@ -11,8 +11,9 @@ namespace Chainwreck.Game;
 /// The test arena, a small playable one: the yard's ground inside walls no jump clears, spinning blades to keep clear
 /// of, a killer floor below everything, the managers and the game controller every car needs, the spawner with its
 /// ring of spawn points, the overview camera shown while the player has no car, and the on-screen driving buttons.
-/// The AI cars come in on the first frame and grow to the population's maximum; the player's car comes when Enter is
-/// pressed, or by itself after a moment, and again a little while after each death.
+/// The AI cars come in on the first frame and grow to the population's maximum. In the test scene the player's car
+/// comes when Enter is pressed, or by itself after a moment, and again a little while after each death; the game's
+/// arenas play the full flow of screens instead (<see cref="BuildArena"/>).
 /// </summary>
 public static class TestArenaScene
 {
@@ -55,7 +56,12 @@ public static class TestArenaScene
     /// Builds the arena with <paramref name="content"/>. The preferences come from <paramref name="store"/>, or from the
     /// player's own store in the config folder when none is given. Returns the spawner.
     /// </summary>
-    public static Spawner Build(Scene scene, GameContent content, PreferenceStore? store = null)
+    public static Spawner Build(Scene scene, GameContent content, PreferenceStore? store = null) =>
+        Build(scene, content, store, standInFlow: true);
+
+    // With the stand-in flow, a HUD line and a director that brings the player's car in; without it the caller builds
+    // the game's flow.
+    private static Spawner Build(Scene scene, GameContent content, PreferenceStore? store, bool standInFlow)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
@@ -91,34 +97,44 @@ public static class TestArenaScene
         });
 
         var spawner = BuildSpawner(scene, tuning, content.Graph);
-        var hudText = BuildHud(scene);
+        var hudText = standInFlow ? BuildHud(scene) : null;
         MobileControlsUi.Build(scene);
-        managers.AddComponent(new TestArenaDirector { Spawner = spawner });
-        managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        if (hudText is not null)
+        {
+            managers.AddComponent(new TestArenaDirector { Spawner = spawner });
+            managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        }
         GameHud.Build(scene, tuning.GameSettings);
         return spawner;
     }
 
     /// <summary>
     /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second on autumn grass
-    /// under a dusk sky, each with its name in a corner, and both with the platform objects every arena holds.
+    /// under a dusk sky, each with its name in a corner, and both with the game's flow of screens and the platform
+    /// objects every arena holds. The preferences come from <paramref name="store"/>, or else as
+    /// <see cref="ArenaFlow.PreferencesFor"/> says. Returns the arena's flow.
     /// </summary>
-    public static Spawner BuildArena(Scene scene, int buildIndex)
+    public static ArenaFlow BuildArena(Scene scene, int buildIndex, PreferenceStore? store = null)
     {
-        var spawner = Build(scene);
+        ArgumentNullException.ThrowIfNull(scene);
+        Build(scene, scene.Content(), store ?? ArenaFlow.PreferencesFor(scene), standInFlow: false);
         if (buildIndex == GameScenes.SecondArena)
         {
             scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
             var ground = scene.Find("Ground")!.GetComponent<MeshRenderer>()!;
             ground.SharedMaterials = [AutumnGrass, ground.SharedMaterials[1]];
         }
-        var corner = scene.Find("Canvas")!.CreateChild("ArenaName");
-        corner.AddComponent<RectTransform>().AnchorAt(new Vector2(1f, 0f), new Vector2(220f, 52f), new Vector2(-20f, 20f));
+        var canvas = scene.CreateObject("ArenaNameCanvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent(new Canvas());
+        var corner = canvas.CreateChild("ArenaName");
+        // Top left, beside the settings gear: the scoreboard holds the top right.
+        corner.AddComponent<RectTransform>().AnchorAt(Vector2.Zero, new Vector2(180f, 52f), new Vector2(96f, 26f));
         UiStyle.AddPanel(corner);
         UiStyle.CreateText(corner, "Name", GameScenes.ArenaName(buildIndex), 24f, bold: true);
+        var flow = ArenaFlow.Build(scene);
         PlatformServices.Build(scene);
-        scene.Find("Managers")!.AddComponent<InterstitialTrigger>();
-        return spawner;
+        return flow;
     }
 
     // The overview camera sits on a rig that carries its shake; the camera itself rests at the rig's origin.

@@ -14,20 +14,13 @@ namespace Chainwreck.Game.Tests.Screens;
 /// sound card, haptics and browser, a scripted pointer and keyboard, and a list of every screen change heard. Frames
 /// are 0.02 s; the screens' clips run in real time, which is the same here.
 /// </summary>
-internal sealed class ScreensFixture : IDisposable
+internal sealed class ScreensFixture : PlayedScene, IDisposable
 {
-    public const float Frame = 0.02f;
-
     private readonly TempFolder _folder = new();
 
     public ScreensFixture(Action<PreferenceStore>? storedBefore = null, GameContent? content = null, bool build = true)
     {
-        Log = new Log(LogSink);
-        var runtime = new Runtime(Log, new GameRandom(77), Input);
-        GameRun.Attach(runtime, content ?? TestRun.Content);
-        runtime.Audio = Audio;
-        runtime.Services.Set<IHaptics>(Haptics);
-        runtime.Services.Set<IBrowserLauncher>(Browser);
+        var runtime = NewRun(77, content ?? TestRun.Content);
         runtime.Services.Set<IRenderResolutionCap>(Cap);
         Scene = new Scene("screens", runtime);
         var store = new PreferenceStore(_folder.File("prefs.json"), Log);
@@ -37,19 +30,7 @@ internal sealed class ScreensFixture : IDisposable
         if (build) Screens = GameScreens.Build(Scene);
     }
 
-    public Scene Scene { get; }
-
-    public Log Log { get; }
-
-    public CapturingLogSink LogSink { get; } = new();
-
-    public ScriptedInput Input { get; } = new();
-
-    public RecordingAudioBackend Audio { get; } = new();
-
-    public RecordingHaptics Haptics { get; } = new();
-
-    public RecordingBrowser Browser { get; } = new();
+    public override Scene Scene { get; }
 
     public RecordingCap Cap { get; } = new();
 
@@ -68,33 +49,12 @@ internal sealed class ScreensFixture : IDisposable
 
     public string PrefsFile => _folder.File("prefs.json");
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Scene.Advance(Frame);
-    }
-
-    public void AdvanceSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
-
-    /// <summary>Long enough for any showing or hiding clip to play out.</summary>
-    public void Settle() => AdvanceSeconds(ScreenAnimations.ShowSeconds + 0.1f);
-
     /// <summary>Shows <paramref name="screen"/> and lets it finish showing.</summary>
     public T ShowAndSettle<T>(T screen) where T : ScreenBase
     {
         screen.Show();
         Settle();
         return screen;
-    }
-
-    /// <summary>A press and a release of the pointer on <paramref name="target"/>, a frame each, as the player clicks.</summary>
-    public void Click(Selectable target)
-    {
-        var at = target.RectTransform.ScreenRect.Center;
-        Input.MovePointer(at);
-        Input.PressPointer();
-        Step();
-        Input.ReleasePointer();
-        Step();
     }
 
     /// <summary>A car that is only a name and a score, its object off so it never drives.</summary>

@@ -44,6 +44,18 @@ public sealed class GameScreens
     /// <summary>The no-internet screen's retry button: it already turns busy; the flow adds its new series of checks.</summary>
     public Button RetryButton { get; private set; } = null!;
 
+    /// <summary>The welcome screen's OK button.</summary>
+    public Button WelcomeOkButton { get; private set; } = null!;
+
+    /// <summary>The tutorial's OK button.</summary>
+    public Button TutorialOkButton { get; private set; } = null!;
+
+    /// <summary>The death screen's respawn button.</summary>
+    public Button RespawnButton { get; private set; } = null!;
+
+    /// <summary>The settings screen's OK button.</summary>
+    public Button SettingsOkButton { get; private set; } = null!;
+
     /// <summary>The web addresses (privacy policy, connectivity check and its time-out).</summary>
     public LinkSettings Links { get; private set; } = null!;
 
@@ -94,17 +106,21 @@ public sealed class GameScreens
 
     private void BuildScreens(GameObject canvas, IdentitySettings identitySettings)
     {
-        // Sibling order is drawing order: the settings button shows over the screens of play and under the
-        // no-internet screen and the splash, which cover everything.
+        // Sibling order is drawing order: the settings button shows over the screens of play and under the splash,
+        // which covers everything but the no-internet screen: that one comes up over the splash.
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
+        Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
         RetryButton = retry;
-        Splash = OnboardingScreenLayout.Splash(canvas);
+        WelcomeOkButton = welcomeOk;
+        TutorialOkButton = tutorialOk;
+        RespawnButton = respawn;
+        SettingsOkButton = settingsOk;
 
         // The buttons' operations, as the editor binds them; every button clicks.
         Bind(welcomeOk, Welcome._OkayClick);

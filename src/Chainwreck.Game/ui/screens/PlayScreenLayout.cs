@@ -49,10 +49,10 @@ internal static class PlayScreenLayout
         });
     }
 
-    /// <summary>The round gear at the top right that opens and closes the settings during play.</summary>
+    /// <summary>The round gear at the top left that opens and closes the settings during play (the scoreboard holds the top right).</summary>
     public static Button SettingsButton(GameObject canvas)
     {
-        var rect = ScreenStyle.Place(canvas, "SettingsButton", new Vector2(1f, 0f), new Vector2(64f, 64f), new Vector2(-20f, 20f));
+        var rect = ScreenStyle.Place(canvas, "SettingsButton", new Vector2(0f, 0f), new Vector2(64f, 64f), new Vector2(20f, 20f));
         rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.Gear });
         return rect.GameObject.AddComponent<Button>();
     }

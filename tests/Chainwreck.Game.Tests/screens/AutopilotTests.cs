@@ -1,0 +1,64 @@
+using AIBase;
+using Chainwreck.Game.Tests.Services;
+
+namespace Chainwreck.Game.Tests.Screens;
+
+/// <summary>The autopilot plays an arena unattended: the AI's driver in the player's car, the screens' buttons pressed for it.</summary>
+public class AutopilotTests
+{
+    [Fact]
+    public void The_autopilot_meets_the_game_as_a_new_player_drives_the_players_car_and_plays_on_after_a_death()
+    {
+        using var flow = new FlowFixture(autopilot: true);
+
+        flow.RunUntil(() => ObjectMapper.PlayerAlive, "the autopilot to reach play", limit: 20f);
+
+        var car = flow.Player!;
+        Assert.Matches(@"^Driver\d{4}$", car.Identity.Name);
+        Assert.True(flow.Prefs.IsTutorialShown);
+        Assert.False(car.IsAI);
+        var driver = car.GetComponent<StateController>()!;
+        Assert.Same(TestRun.Content.Graph.RemainState, driver.RemainState);
+        Assert.NotNull(driver.CurrentState);
+        // With nobody else in the arena it steers for the middle rather than into a wall.
+        flow.AdvanceSeconds(8f);
+        Assert.True(car.sphere.Position.Length() < TestArenaScene.HalfSize - 3f, $"the car ended at {car.sphere.Position}");
+
+        flow.Wreck();
+        flow.RunUntil(() => flow.PlayerPlacements == 2, "the autopilot to respawn", limit: 10f);
+
+        Assert.Same(driver, flow.Player!.GetComponent<StateController>());
+        var drivers = new List<StateController>();
+        flow.Player.GameObject.GetComponents(drivers);
+        Assert.Single(drivers);
+        Assert.Empty(flow.LogSink.Messages(Engine.Services.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_autopilot_closes_an_interstitial_after_a_look_and_the_game_goes_on()
+    {
+        var clock = new ManualAdvertTimer();
+        using var flow = new FlowFixture(store => store.SetInt(Consts.Prefs.IsTutorialShown, 1),
+            settings => settings.InterstitialIntervalOnEverySpawn = 1f, autopilot: true, houseAdvertClock: clock);
+        flow.RunUntil(() => ObjectMapper.PlayerAlive, "the autopilot to reach play");
+        clock.Advance(FakePlatform.ShippedAdvertSettings.LoadDelaySeconds);
+
+        flow.Wreck();
+        HouseAdvertOverlay? seen = null;
+        for (int i = 0; i < 1000 && (seen is null || !seen.IsDestroyed); i++)
+        {
+            clock.RunDue();
+            flow.Step();
+            seen ??= flow.Scene.FindComponent<HouseAdvertOverlay>();
+            if (seen is { IsDestroyed: false }) Assert.Equal(0f, flow.Scene.Time.TimeScale);
+        }
+
+        Assert.NotNull(seen);
+        Assert.True(seen.IsDestroyed, "the interstitial was never closed");
+        clock.RunDue();
+        flow.Step();
+        Assert.Equal(1f, flow.Scene.Time.TimeScale);
+        Assert.True(ObjectMapper.PlayerAlive);
+        Assert.False(flow.Director.CanShowAds);
+    }
+}
