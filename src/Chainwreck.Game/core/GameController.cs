@@ -87,7 +87,10 @@ public sealed class GameController : Component
         }
 
         FlailTemplates.Arm(Scene, FlailBase, car, GameSettings.VehicleFlailOffset);
-        car.AssignMaterial(CarMaterials[Random.Range(0, CarMaterials.Length)]);
+        var paint = CarMaterials[Random.Range(0, CarMaterials.Length)];
+        car.AssignMaterial(paint);
+        // The scoreboard writes a car's name and score in its identity's colour: the colour of its paint this life.
+        car.Identity.Color = paint.Color;
 
         if (data.IsInitialSpawn)
         {
