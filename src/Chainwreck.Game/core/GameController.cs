@@ -89,8 +89,9 @@ public sealed class GameController : Component
         FlailTemplates.Arm(Scene, FlailBase, car, GameSettings.VehicleFlailOffset);
         var paint = CarMaterials[Random.Range(0, CarMaterials.Length)];
         car.AssignMaterial(paint);
-        // The scoreboard writes a car's name and score in its identity's colour: the colour of its paint this life.
-        car.Identity.Color = paint.Color;
+        // The scoreboard writes a car's name and score in its identity's colour: its paint this life, lightened so
+        // the deep hues still read on the dark board.
+        car.Identity.Color = Color.Lerp(paint.Color, Color.White, 0.4f).WithAlpha(1f);
 
         if (data.IsInitialSpawn)
         {
