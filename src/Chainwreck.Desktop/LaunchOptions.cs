@@ -14,11 +14,16 @@ public sealed class LaunchOptions
           --screenshot FILE  save the last frame as a PNG before quitting
           --autopilot        the AI drives the player's car and presses the screens' buttons [used once the game exists]
           --headless         no window: the scene runs on a fixed clock as fast as it can
-          --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
+          --stats FILE       write statistics of the run as JSON (frames and frame rate, and the match's figures in an arena)
+          --ai N             AI cars in the arena (default: the tuning's maximum)
+          --ai-only          leave the player's car out: the AI plays alone
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on); the game's target frame rate applies only with it off
           --help             this text
         """;
+
+    /// <summary>The most AI cars <c>--ai</c> accepts.</summary>
+    public const int MaxAICount = 64;
 
     public int Seed { get; init; }
 
@@ -37,6 +42,11 @@ public sealed class LaunchOptions
 
     public string? Stats { get; init; }
 
+    /// <summary>The AI population, or null for the tuning's maximum.</summary>
+    public int? AICount { get; init; }
+
+    public bool AIOnly { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool VSync { get; init; } = true;
@@ -51,6 +61,8 @@ public sealed class LaunchOptions
         int? arena = null;
         string? scene = null, screenshot = null, stats = null;
         double? seconds = null;
+        int? aiCount = null;
+        bool aiOnly = false;
         bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -89,6 +101,12 @@ public sealed class LaunchOptions
                     stats = Value();
                     if (string.IsNullOrWhiteSpace(stats)) return Fail(out error, "--stats needs a file name");
                     break;
+                case "--ai":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int ai) || ai > MaxAICount)
+                        return Fail(out error, $"--ai needs a whole number from 0 to {MaxAICount}");
+                    aiCount = ai;
+                    break;
+                case "--ai-only": aiOnly = true; break;
                 case "--vsync":
                     string? v = Value();
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
@@ -107,7 +125,7 @@ public sealed class LaunchOptions
         return new LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
-            Headless = headless, Stats = stats, Fullscreen = fullscreen, VSync = vsync, Help = help,
+            Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, Help = help,
         };
     }
 
