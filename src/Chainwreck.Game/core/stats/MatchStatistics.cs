@@ -252,8 +252,9 @@ public sealed class MatchStatistics : Component
         return record;
     }
 
+    // A player who never entered a name still gets a line of their own.
     private static string NameOf(CarRecord record) =>
-        record.Car.Identity is { Name.Length: > 0 } identity ? identity.Name : record.Car.Name;
+        record.Car.Identity is { Name.Length: > 0 } identity ? identity.Name : record.Car.IsAI ? record.Car.Name : "(player)";
 
     private static double Round(double value) => Math.Round(value, 3);
 }
