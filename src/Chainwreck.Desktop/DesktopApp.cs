@@ -44,6 +44,7 @@ public sealed class DesktopApp
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
+        Runtime.Services.Set(new MatchSetup { AICount = options.AICount, AIOnly = options.AIOnly });
         _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder);
         DesktopLayers.Install(Runtime);
         if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
@@ -278,11 +279,14 @@ public sealed class DesktopApp
                 ["particles"] = renderer.Stats.Particles,
             };
         }
+        // An arena's match figures, read before the scene goes at the end of the run.
+        if (Scenes.Current?.FindComponent<MatchStatistics>() is { } match) stats["match"] = match.Report();
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, JsonSerializer.Serialize(stats, new JsonSerializerOptions { WriteIndented = true }));
+            var json = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+            File.WriteAllText(path, JsonSerializer.Serialize(stats, json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,13 +14,18 @@ public sealed class LaunchOptions
           --screenshot FILE  save the last frame as a PNG before quitting
           --autopilot        the AI drives the player's car and presses the screens' buttons
           --headless         no window: the scene runs on a fixed clock as fast as it can
-          --stats FILE       write statistics of the run as JSON (frames and frame rate; play statistics come with the game)
+          --stats FILE       write statistics of the run as JSON (frames and frame rate, and the match's figures in an arena)
+          --ai N             AI cars in the arena (default: the tuning's maximum)
+          --ai-only          leave the player's car out: the AI plays alone
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
           --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
           --help             this text
         """;
+
+    /// <summary>The most AI cars <c>--ai</c> accepts.</summary>
+    public const int MaxAICount = 64;
 
     public int Seed { get; init; }
 
@@ -38,6 +43,11 @@ public sealed class LaunchOptions
     public bool Headless { get; init; }
 
     public string? Stats { get; init; }
+
+    /// <summary>The AI population, or null for the tuning's maximum.</summary>
+    public int? AICount { get; init; }
+
+    public bool AIOnly { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -57,6 +67,8 @@ public sealed class LaunchOptions
         string? scene = null, screenshot = null, stats = null;
         double? seconds = null;
         int? fps = null;
+        int? aiCount = null;
+        bool aiOnly = false;
         bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -95,6 +107,12 @@ public sealed class LaunchOptions
                     stats = Value();
                     if (string.IsNullOrWhiteSpace(stats)) return Fail(out error, "--stats needs a file name");
                     break;
+                case "--ai":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int ai) || ai > MaxAICount)
+                        return Fail(out error, $"--ai needs a whole number from 0 to {MaxAICount}");
+                    aiCount = ai;
+                    break;
+                case "--ai-only": aiOnly = true; break;
                 case "--vsync":
                     string? v = Value();
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
@@ -118,7 +136,7 @@ public sealed class LaunchOptions
         return new LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
-            Headless = headless, Stats = stats, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
+            Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
         };
     }
 

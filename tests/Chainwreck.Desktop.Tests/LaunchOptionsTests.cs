@@ -9,7 +9,7 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
-             "--stats", "s.json", "--fullscreen", "--vsync", "off", "--fps", "0"], out var error);
+             "--stats", "s.json", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(42, o.Seed);
@@ -22,6 +22,8 @@ public class LaunchOptionsTests
         Assert.True(o.Fullscreen);
         Assert.False(o.VSync);
         Assert.Equal(0, o.FrameRate);
+        Assert.Equal(15, o.AICount);
+        Assert.True(o.AIOnly);
     }
 
     [Fact]
@@ -33,6 +35,8 @@ public class LaunchOptionsTests
         Assert.False(o.Headless);
         Assert.Equal(0, o.Seed);
         Assert.Null(o.Arena);
+        Assert.Null(o.AICount);
+        Assert.False(o.AIOnly);
     }
 
     [Theory]
@@ -47,6 +51,11 @@ public class LaunchOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--scene", "--seed")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--ai")]
+    [InlineData("--ai", "-1")]
+    [InlineData("--ai", "2.5")]
+    [InlineData("--ai", "65")]
+    [InlineData("--ai", "--ai-only")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -69,7 +78,7 @@ public class LaunchOptionsTests
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, new StringWriter()));
         string text = output.ToString();
-        foreach (var option in new[] { "--seed", "--arena", "--scene", "--seconds", "--screenshot", "--autopilot", "--headless", "--stats", "--fullscreen", "--vsync", "--help" })
+        foreach (var option in new[] { "--seed", "--arena", "--scene", "--seconds", "--screenshot", "--autopilot", "--headless", "--stats", "--ai", "--ai-only", "--fullscreen", "--vsync", "--help" })
             Assert.Contains(option, text);
         Assert.Contains("demo", text);
         Assert.Contains("[used once", text);

@@ -22,9 +22,10 @@ public static class ArenaNavigation
     /// The settings for a square field reaching <paramref name="halfSize"/> from the middle. The cars themselves
     /// are not part of the arena: their hulls are fixed colliders moved by hand, so their layer is left out. Killer
     /// obstacles stand on the hazard layer and are never driven into, nor is the whole reach of those that turn;
-    /// <paramref name="isUnwalkable"/> may name more colliders cars must keep off.
+    /// <paramref name="isUnwalkable"/> may name more colliders cars must keep off, and <paramref name="margin"/> (by
+    /// default <see cref="WallMargin"/>) sets the room kept round walls and the blades' reach.
     /// </summary>
-    public static NavGridSettings Settings(float halfSize, Func<Collider, bool>? isUnwalkable = null)
+    public static NavGridSettings Settings(float halfSize, Func<Collider, bool>? isUnwalkable = null, float margin = WallMargin)
     {
         uint arena = Layers.DefaultRaycastMask & ~Layers.Mask(CarTemplates.CarLayer);
         return new NavGridSettings
@@ -36,11 +37,11 @@ public static class ArenaNavigation
             UnwalkableLayers = Layers.Mask(GameLayers.Hazard),
             IsUnwalkable = isUnwalkable,
             ClearanceHeight = CarHeight,
-            AgentRadius = WallMargin,
+            AgentRadius = margin,
         };
     }
 
     /// <summary>Bakes the grid of the square field of <paramref name="halfSize"/> in <paramref name="scene"/>, once it is built.</summary>
-    public static NavGrid Bake(Scene scene, float halfSize, Func<Collider, bool>? isUnwalkable = null) =>
-        scene.GetSystem<PathFinder>().Bake(Settings(halfSize, isUnwalkable));
+    public static NavGrid Bake(Scene scene, float halfSize, Func<Collider, bool>? isUnwalkable = null, float margin = WallMargin) =>
+        scene.GetSystem<PathFinder>().Bake(Settings(halfSize, isUnwalkable, margin));
 }

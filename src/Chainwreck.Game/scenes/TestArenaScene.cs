@@ -14,6 +14,8 @@ namespace Chainwreck.Game;
 /// The AI cars come in on the first frame and grow to the population's maximum. In the test scene the player's car
 /// comes when Enter is pressed, or by itself after a moment, and again a little while after each death; the game's
 /// arenas play the full flow of screens instead (<see cref="BuildArena"/>).
+/// A <see cref="MatchSetup"/> in the run's services may set the population's size and leave the player's car out;
+/// the match's figures are kept by its <see cref="MatchStatistics"/>.
 /// </summary>
 public static class TestArenaScene
 {
@@ -23,10 +25,17 @@ public static class TestArenaScene
     public const float SpawnRingRadius = 20f;
 
     /// <summary>Spawn points on the ring, besides the one in the middle.</summary>
-    public const int RingPointCount = 11;
+    public const int RingPointCount = 15;
 
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
     public const float SpawnHeight = CarGeometry.SpawnHeight;
+
+    /// <summary>
+    /// Room the cars' paths keep from the walls and from the blades' reach. A car at full speed slides some three
+    /// metres wide of its line when it turns, so a path any closer ends with the car against a wall or in the blades;
+    /// it also closes the narrow lane behind each blade, where a car can only be trapped.
+    /// </summary>
+    public const float PathMargin = 3f;
 
     /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
     public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];
@@ -66,6 +75,8 @@ public static class TestArenaScene
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
         var tuning = content.Tuning;
+        var setup = scene.Runtime.Services.TryGet<MatchSetup>(out var asked) ? asked : new MatchSetup();
+        var population = setup.Apply(tuning.AISpawnSettings);
 
         GameLayers.Configure(scene);
         YardPieces.Sun(scene);
@@ -76,10 +87,11 @@ public static class TestArenaScene
         for (int i = 0; i < HazardPoints.Length; i++) ArenaHazards.SpinningBlades(scene, HazardPoints[i], phase: 30f * i);
 
         // The cars' paths are baked from what stands in the arena now, before any car is in it.
-        ArenaNavigation.Bake(scene, HalfSize);
+        ArenaNavigation.Bake(scene, HalfSize, margin: PathMargin);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
+        managers.AddComponent(new MatchStatistics { GameSettings = tuning.GameSettings });
         managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });
         managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
         managers.AddComponent<ObjectMapper>();
@@ -92,17 +104,18 @@ public static class TestArenaScene
             FlailEnhancer = OrbTemplate.Create(tuning.GameSettings),
             mainCamera = overview,
             GameSettings = tuning.GameSettings,
-            SpawnSettings = tuning.AISpawnSettings,
+            SpawnSettings = population,
             CarMaterials = CarTemplates.Paints,
         });
 
-        var spawner = BuildSpawner(scene, tuning, content.Graph);
+        var spawner = BuildSpawner(scene, tuning.GameSettings, population, content.Graph);
         var hudText = standInFlow ? BuildHud(scene) : null;
         MobileControlsUi.Build(scene);
         if (hudText is not null)
         {
-            managers.AddComponent(new TestArenaDirector { Spawner = spawner });
-            managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+            // Without the director nobody asks for the player's car: the AI plays alone under the overview camera.
+            if (!setup.AIOnly) managers.AddComponent(new TestArenaDirector { Spawner = spawner });
+            managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = population.MaxAICount });
         }
         GameHud.Build(scene, tuning.GameSettings);
         return spawner;
@@ -151,7 +164,7 @@ public static class TestArenaScene
         return camera;
     }
 
-    private static Spawner BuildSpawner(Scene scene, ArenaTuning tuning, AIGraph graph)
+    private static Spawner BuildSpawner(Scene scene, GameSettings settings, AISpawnSettings population, AIGraph graph)
     {
         var points = SpawnPoints();
         var spawnerObject = scene.CreateObject("Spawner");
@@ -160,10 +173,10 @@ public static class TestArenaScene
             spawnerObject.CreateChild($"spawnPoint{i}").Transform.Position = points[i];
         return spawnerObject.AddComponent(new Spawner
         {
-            PlayerPrefab = CarTemplates.Player(tuning.GameSettings),
-            AIprefab = CarTemplates.AI(tuning.GameSettings, graph),
+            PlayerPrefab = CarTemplates.Player(settings),
+            AIprefab = CarTemplates.AI(settings, graph),
             AIStartState = graph.AIStartState,
-            AISpawnSettings = tuning.AISpawnSettings,
+            AISpawnSettings = population,
         });
     }
 

@@ -16,11 +16,19 @@ public sealed class ArenaNavigationTests : IDisposable
     {
         var grid = _arena.Scene.FindSystem<PathFinder>()!.Grid!;
 
+        // The field less a band of the arena's path margin along the walls and round the blades' reach.
         Assert.Equal(1, grid.RegionCount);
-        Assert.InRange(grid.WalkableCount, (int)(grid.CellCount * 0.85f), grid.CellCount - 1);
+        Assert.InRange(grid.WalkableCount, (int)(grid.CellCount * 0.7f), (int)(grid.CellCount * 0.85f));
         Assert.True(grid.TryGetCell(Vector3.Zero, out int x, out int z) && grid.IsWalkable(x, z));
         Assert.True(grid.TryGetCell(new Vector3(TestArenaScene.HalfSize - 0.3f, 0f, 0f), out x, out z));
         Assert.False(grid.IsWalkable(x, z), "the cell against the east wall leaves a car no room");
+        // Between a blade and the wall behind it there is no lane: a car sent there slides into one or the other.
+        foreach (var blade in TestArenaScene.HazardPoints)
+        {
+            var behind = blade + Vector3.Normalize(blade) * (TestArenaScene.HalfSize - blade.Length()) * 0.6f;
+            Assert.True(grid.TryGetCell(behind, out x, out z));
+            Assert.False(grid.IsWalkable(x, z), $"a path may run behind the blade at {blade}, through {behind}");
+        }
     }
 
     [Fact]

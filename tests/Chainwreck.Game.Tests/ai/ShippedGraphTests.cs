@@ -1,16 +1,15 @@
 using System.Numerics;
 using AIBase;
-using Chainwreck.Engine.Physics;
-using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
+using Chainwreck.Game.Tests.Arena;
+using Events;
 
 namespace Chainwreck.Game.Tests.AI;
 
-public sealed class ShippedGraphTests : IDisposable
+/// <summary>The AI graph the game ships, read as a file and played in the test arena.</summary>
+public sealed class ShippedGraphTests
 {
-    private readonly Scene _scene = new("ai arena", TestRun.Create(seed: 9));
-
-    public void Dispose() => _scene.Unload();
+    private static AIGraph Graph => TestRun.Content.Graph;
 
     [Fact]
     public void The_shipped_graph_loads_with_its_marker_and_start_state()
@@ -24,46 +23,117 @@ public sealed class ShippedGraphTests : IDisposable
     }
 
     [Fact]
-    public void AI_cars_driven_by_the_shipped_graph_roam_and_stay_near_the_middle()
+    public void Every_state_can_be_reached_from_the_start_and_every_one_can_be_left()
     {
-        var graph = _scene.Content().Graph; // the graph the AI template's driver knows
-        var floor = _scene.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
-        var settings = new GameSettings { WarnVelocityMagnitude = 1f, WarnBreakMagnitude = 2f, WaitBeforeVehicleWarn = 100f, WaitBeforeVehicleBlast = 100f };
-        var cars = new List<StateController>();
-        for (int i = 0; i < 3; i++)
+        var reached = new HashSet<State> { Graph.AIStartState };
+        var queue = new Queue<State>(reached);
+        while (queue.Count > 0)
         {
-            var root = CarTemplates.AI(settings, graph).Build(_scene);
-            root.Transform.Position = new Vector3(12f * i - 12f, CarGeometry.SpawnHeight, -15f);
-            var car = root.GetComponentInChildren<Vehicle>()!;
-            // The AI template carries its driver already; give it the start state as the spawner would.
-            var controller = car.GetComponent<StateController>()!;
-            controller.ResetController(graph.AIStartState);
-            cars.Add(controller);
-        }
-        cars[1].Target = cars[0].Transform;
-        var last = cars.Select(c => c.Transform.Position).ToArray();
-        var travelled = new float[cars.Count];
-        var visited = new HashSet<State>();
-        float farthest = 0f;
-
-        for (int frame = 0; frame < 50 * 30; frame++)
-        {
-            _scene.Advance(0.02f);
-            for (int i = 0; i < cars.Count; i++)
-            {
-                var c = cars[i];
-                travelled[i] += Vector3.Distance(last[i], c.Transform.Position);
-                last[i] = c.Transform.Position;
-                visited.Add(c.CurrentState!);
-                farthest = MathF.Max(farthest, new Vector2(c.Transform.Position.X, c.Transform.Position.Z).Length());
-            }
+            foreach (var next in queue.Dequeue().Transitions.SelectMany(Targets))
+                if (!ReferenceEquals(next, Graph.RemainState) && reached.Add(next)) queue.Enqueue(next);
         }
 
-        Assert.All(travelled, t => Assert.True(t > 100f, $"a car drove only {t} in 30 s"));
-        Assert.True(visited.Count >= 2, "the cars never left their start state");
-        Assert.DoesNotContain(graph.RemainState, visited);
-        Assert.True(farthest < 120f, $"a car drove off to {farthest} from the middle");
+        var states = Graph.States.Values.Where(s => !ReferenceEquals(s, Graph.RemainState)).ToList();
+        Assert.All(states, s => Assert.Contains(s, reached));
+        Assert.All(states, s => Assert.Contains(s.Transitions.SelectMany(Targets), t => !ReferenceEquals(t, Graph.RemainState)));
     }
+
+    [Fact]
+    public void A_short_AI_only_match_is_fought_with_flails_and_nobody_idles_out()
+    {
+        using var run = new ArenaRun(seed: 1, new MatchSetup { AICount = 9, AIOnly = true });
+
+        run.RunUntil(60f);
+
+        var report = run.Scene.FindComponent<MatchStatistics>()!.Report();
+        Assert.Empty(run.PlayerSpawns);
+        Assert.Equal(9, report.AICars);
+        Assert.True(report.Deaths >= 10, $"only {report.Deaths} cars died in a minute");
+        Assert.True(report.DeathsByCause.Flail * 3 >= report.Deaths * 2, $"too few flail kills: {report.DeathsByCause}");
+        Assert.Equal(0, report.DeathsByCause.Idle);
+        Assert.True(report.Orbs.Collected > report.Orbs.Expired, $"the orbs lie unwanted: {report.Orbs}");
+        Assert.True(report.LongestPressedSeconds < 3.0, $"{report.LongestPressedCar} stayed against a wall for {report.LongestPressedSeconds} s");
+        Assert.Empty(run.LogSink.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_car_nose_to_a_wall_turns_off_it_at_once_and_drives_on()
+    {
+        using var run = new ArenaRun(seed: 2, new MatchSetup { AICount = 2, AIOnly = true });
+        var car = OneCarAlone(run);
+        var warned = new List<Vehicle>();
+        System.Action<Vehicle, VehicleState> watch = (v, s) => { if (s == VehicleState.Stopped) warned.Add(v); };
+        EventManager.OnVehicleStateChanged.Subscribe(watch);
+        try
+        {
+            // Touching the north wall and facing it, far from every blade, in the middle of a roam.
+            car.SetPosition(new Vector3(-22f, 0.5f, TestArenaScene.HalfSize - 0.55f), Quaternion.Identity);
+            car.GetComponent<StateController>()!.TransitionToState(Graph.State("Roam"));
+            var last = car.sphere.Position;
+            float travelled = 0f;
+
+            for (int i = 0; i < 200; i++)
+            {
+                run.Frame();
+                travelled += Vector3.Distance(last, car.sphere.Position);
+                last = car.sphere.Position;
+            }
+
+            var record = run.Scene.FindComponent<MatchStatistics>()!.Cars.Single(c => c.Car == car);
+            Assert.True(record.LongestPressed < 1.0, $"the car stayed against the wall for {record.LongestPressed:F2} s");
+            Assert.True(travelled > 25f, $"the car drove only {travelled:F1} m in 4 s");
+            Assert.DoesNotContain(car, warned);
+        }
+        finally
+        {
+            EventManager.OnVehicleStateChanged.Unsubscribe(watch);
+        }
+    }
+
+    [Fact]
+    public void A_roaming_car_that_comes_within_reach_of_a_blade_turns_away_from_it()
+    {
+        using var run = new ArenaRun(seed: 3, new MatchSetup { AICount = 2, AIOnly = true });
+        var car = OneCarAlone(run);
+        var controller = car.GetComponent<StateController>()!;
+        var blade = TestArenaScene.HazardPoints[2];
+        // Nine metres short of the north blade and driving at it, a little to its left, at speed.
+        car.SetPosition(blade + new Vector3(-1.5f, 0.5f, -9f), Quaternion.Identity);
+        car.sphere.Velocity = new Vector3(0f, 0f, 13f);
+        controller.TransitionToState(Graph.State("Roam"));
+
+        run.Frame();
+        run.Frame();
+
+        Assert.Same(Graph.State("Evade"), controller.CurrentState);
+        Assert.Equal(GameLayers.Hazard, controller.Target!.GameObject.Layer);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 100 && car.GameObject.ActiveInScene; i++)
+        {
+            run.Frame();
+            nearest = MathF.Min(nearest, MathF.Sqrt(Helper.Distance(car.sphere.Position, blade)));
+        }
+        Assert.True(car.GameObject.ActiveInScene, "the car drove into the blade");
+        Assert.True(nearest > ArenaHazards.BladeLength / 2f + 1f, $"the car came within {nearest:F1} m of the blade's middle");
+        Assert.True(car.sphere.Position.X < blade.X - 4f, $"the car did not turn off to the side away from the blade: {car.sphere.Position}");
+    }
+
+    // The arena's two AI cars, one of them parked out of the way in a far corner: the other has a car to hunt, and no
+    // flail comes near it.
+    private static Vehicle OneCarAlone(ArenaRun run)
+    {
+        run.Frame();
+        var other = run.AISpawns[1].Data.Vehicle;
+        other.controllable = false;
+        other.GetComponent<StateController>()!.Enabled = false;
+        other.SetPosition(new Vector3(-30f, 0.5f, -30f), Quaternion.Identity);
+        return run.AISpawns[0].Data.Vehicle;
+    }
+
+    private static IEnumerable<State> Targets(Transition transition) => transition switch
+    {
+        StandardTransition s => [s.TrueState, s.FalseState],
+        WeightedRandomTransition w => w.TrueStates.Concat(w.FalseStates).Select(e => e.State!),
+        _ => [],
+    };
 }

@@ -9,16 +9,19 @@ namespace Chainwreck.Game.Tests.Arena;
 
 /// <summary>
 /// The test arena as the window builds it, headless on a manual clock: the shipped tuning, a preference store of its
-/// own, scripted keys, and a record of every placement announced.
+/// own, scripted keys, and a record of every placement announced. A <see cref="MatchSetup"/> given goes into the run's
+/// services before the arena is built, as the command line's does.
 /// </summary>
 internal sealed class ArenaRun : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly System.Action<OnPlayerSpawnData> _record;
 
-    public ArenaRun(int seed = 7)
+    public ArenaRun(int seed = 7, MatchSetup? setup = null)
     {
-        Scene = new Scene("arena", TestRun.Create(seed, new Log(LogSink), Keys));
+        var runtime = TestRun.Create(seed, new Log(LogSink), Keys);
+        if (setup is not null) runtime.Services.Set(setup);
+        Scene = new Scene("arena", runtime);
         Tuning = Content.Tuning;
         // Where the car's root stands the moment it is announced: on its spawn point, before it drives off.
         _record = data => Spawns.Add((data, data.Vehicle.MainRoot.Position, Seconds));

@@ -95,10 +95,12 @@ public class TestArenaTests
         Assert.False(car.IsAI);
         Assert.True(ObjectMapper.PlayerAlive);
 
-        // A second press while the car is in play changes nothing; the camera has caught up with the car meanwhile.
+        // A second press while the car is in play changes nothing; the camera has caught up with the car meanwhile. It
+        // is looked at while the car is still invulnerable: a car nobody steers drives on into whatever lies ahead, and
+        // from the middle spawn point that is a blade some three seconds away.
         run.RunUntil(expectedAt + 1f);
         run.Keys.Tap(Key.Enter);
-        run.RunUntil(expectedAt + 4f);
+        run.RunUntil(expectedAt + 2.8f);
 
         Assert.Single(run.PlayerSpawns);
         var camera = Camera.Main(run.Scene)!.Transform;

@@ -20,9 +20,19 @@ public class AutopilotTests
         var driver = car.GetComponent<StateController>()!;
         Assert.Same(TestRun.Content.Graph.RemainState, driver.RemainState);
         Assert.NotNull(driver.CurrentState);
-        // With nobody else in the arena it steers for the middle rather than into a wall.
-        flow.AdvanceSeconds(8f);
-        Assert.True(car.sphere.Position.Length() < TestArenaScene.HalfSize - 3f, $"the car ended at {car.sphere.Position}");
+        // With nobody else in the arena it roams: it keeps driving, inside the walls, and lives.
+        var start = car.sphere.Position;
+        float travelled = 0f;
+        var last = start;
+        for (int i = 0; i < 400; i++)
+        {
+            flow.AdvanceSeconds(0.02f);
+            travelled += System.Numerics.Vector3.Distance(last, car.sphere.Position);
+            last = car.sphere.Position;
+        }
+        Assert.True(ObjectMapper.PlayerAlive, "the autopilot's car died on its own");
+        Assert.True(travelled > 40f, $"the car drove only {travelled:F1} m in 8 s");
+        Assert.True(MathF.Max(MathF.Abs(last.X), MathF.Abs(last.Z)) < TestArenaScene.HalfSize, $"the car ended at {last}");
 
         flow.Wreck();
         flow.RunUntil(() => flow.PlayerPlacements == 2, "the autopilot to respawn", limit: 10f);

@@ -1,0 +1,23 @@
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The figures of one match as the statistics saw them, ready to be written out: how long it ran, who played, how
+/// cars died, what became of their orbs, how long cars idled or stayed pressed against something, how often the
+/// crown moved, and how many warnings and errors the log took.
+/// </summary>
+public sealed record MatchReport(
+    double SimulatedSeconds,
+    int Cars,
+    int AICars,
+    bool PlayerCar,
+    int Deaths,
+    DeathCounts DeathsByCause,
+    double FlailKillsPerMinute,
+    OrbCounts Orbs,
+    int IdleWarnings,
+    double LongestPressedSeconds,
+    string? LongestPressedCar,
+    int CrownChanges,
+    int Warnings,
+    int Errors,
+    IReadOnlyList<CarReport> PerCar);

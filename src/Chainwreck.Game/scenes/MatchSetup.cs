@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// How a run wants its arena's match set up, hung in the run's services by whoever starts the run (the desktop's
+/// command line): how many AI cars play, and whether the player's car is left out so the AI plays alone. An arena
+/// built without one plays as its tuning says, with the player.
+/// </summary>
+public sealed record MatchSetup
+{
+    /// <summary>The size of the AI population, in place of the tuning's maximum; null keeps the tuning's.</summary>
+    public int? AICount { get; init; }
+
+    /// <summary>The player's car never comes: the arena is the AI's alone, seen through the overview camera.</summary>
+    public bool AIOnly { get; init; }
+
+    /// <summary>
+    /// The population tuning this match plays by: <paramref name="tuning"/> itself, or a copy whose maximum is
+    /// <see cref="AICount"/> and whose start count is capped by it. The shared record is never changed.
+    /// </summary>
+    public AISpawnSettings Apply(AISpawnSettings tuning)
+    {
+        ArgumentNullException.ThrowIfNull(tuning);
+        if (AICount is not int count) return tuning;
+        count = Math.Max(0, count);
+        return new AISpawnSettings
+        {
+            StartAICount = new Vector2(MathF.Min(tuning.StartAICount.X, count), MathF.Min(tuning.StartAICount.Y, count)),
+            MaxAICount = count,
+            AIRespawnTime = tuning.AIRespawnTime,
+            AISpawnTime = tuning.AISpawnTime,
+            InitialAIScoreRange = tuning.InitialAIScoreRange,
+            InitialAIInvulnerability = tuning.InitialAIInvulnerability,
+            SpawnDelay = tuning.SpawnDelay,
+        };
+    }
+}
