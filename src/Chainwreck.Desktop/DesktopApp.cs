@@ -134,7 +134,9 @@ public sealed class DesktopApp
     {
         // The font is content like the rest: a missing face stops the start before the window opens.
         var fonts = GameFonts.In(Runtime.Content().Folder);
-        var flags = ConfigFlags.ResizableWindow;
+        // Raylib waits for window events while its window is minimised unless told to run on; then the game would
+        // never see itself hidden, and could not pause itself or time its stay in the background.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
