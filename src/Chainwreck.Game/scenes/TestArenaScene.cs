@@ -30,10 +30,8 @@ public static class TestArenaScene
     /// <summary>Where the spinning blades stand: between the ring of spawn points and the walls, clear of both.</summary>
     public static readonly Vector3[] HazardPoints = [new(-31f, 0f, 0f), new(31f, 0f, 0f), new(0f, 0f, 31f)];
 
-    private static readonly Material AutumnGrass = new("grass-autumn", Color.FromBytes(206, 184, 104));
-
     // Where the overview camera looks over the whole field while the player has no car.
-    private static readonly Vector3 OverviewPosition = new(0f, 46f, -52f);
+    private static readonly CameraPose Overview = new() { Position = new(0f, 46f, -52f), LookAt = new(0f, 0f, -4f), FieldOfView = 55f };
 
     /// <summary>Every spawn point in the order the spawner collects them: the middle first, then round the ring.</summary>
     public static Vector3[] SpawnPoints()
@@ -71,83 +69,13 @@ public static class TestArenaScene
         // The cars' paths are baked from what stands in the arena now, before any car is in it.
         ArenaNavigation.Bake(scene, HalfSize);
 
-        // The preferences and the identities exist before the first car does: a car is named as it is created.
-        var managers = scene.CreateObject("Managers");
-        managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });
-        managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
-        managers.AddComponent<ObjectMapper>();
-
-        var overview = BuildOverviewCamera(scene);
-        managers.AddComponent(new GameController
-        {
-            DestroyParticlePrefab = EffectTemplates.Destruction(),
-            FlailBase = FlailTemplates.Mount(tuning.GameSettings),
-            FlailEnhancer = OrbTemplate.Create(tuning.GameSettings),
-            mainCamera = overview,
-            GameSettings = tuning.GameSettings,
-            SpawnSettings = tuning.AISpawnSettings,
-            CarMaterials = CarTemplates.Paints,
-        });
-
-        var spawner = BuildSpawner(scene, tuning, content.Graph);
+        var setup = ArenaSetup.Build(scene, content, store, SpawnPoints(), Overview);
         var hudText = BuildHud(scene);
         MobileControlsUi.Build(scene);
-        managers.AddComponent(new TestArenaDirector { Spawner = spawner });
-        managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
+        setup.Managers.AddComponent(new TestArenaDirector { Spawner = setup.Spawner });
+        setup.Managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = tuning.AISpawnSettings.MaxAICount });
         GameHud.Build(scene, tuning.GameSettings);
-        return spawner;
-    }
-
-    /// <summary>
-    /// The test arena standing in for arena <paramref name="buildIndex"/> of the game (1 or 2): the second on autumn grass
-    /// under a dusk sky, each with its name in a corner, and both with the platform objects every arena holds.
-    /// </summary>
-    public static Spawner BuildArena(Scene scene, int buildIndex)
-    {
-        var spawner = Build(scene);
-        if (buildIndex == GameScenes.SecondArena)
-        {
-            scene.GetSystem<RenderWorld>().SkyColor = Color.FromBytes(246, 190, 150);
-            var ground = scene.Find("Ground")!.GetComponent<MeshRenderer>()!;
-            ground.SharedMaterials = [AutumnGrass, ground.SharedMaterials[1]];
-        }
-        var corner = scene.Find("Canvas")!.CreateChild("ArenaName");
-        corner.AddComponent<RectTransform>().AnchorAt(new Vector2(1f, 0f), new Vector2(220f, 52f), new Vector2(-20f, 20f));
-        UiStyle.AddPanel(corner);
-        UiStyle.CreateText(corner, "Name", GameScenes.ArenaName(buildIndex), 24f, bold: true);
-        PlatformServices.Build(scene);
-        scene.Find("Managers")!.AddComponent<InterstitialTrigger>();
-        return spawner;
-    }
-
-    // The overview camera sits on a rig that carries its shake; the camera itself rests at the rig's origin.
-    private static Camera BuildOverviewCamera(Scene scene)
-    {
-        var rig = scene.CreateObject("OverviewRig");
-        rig.Transform.Position = OverviewPosition;
-        rig.Transform.LookAt(new Vector3(0f, 0f, -4f));
-        var cameraObject = rig.CreateChild("MainCamera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 55f });
-        rig.AddComponent(new CameraShake { _cameraTransform = cameraObject.Transform });
-        rig.AddComponent<OverviewGlide>();
-        return camera;
-    }
-
-    private static Spawner BuildSpawner(Scene scene, ArenaTuning tuning, AIGraph graph)
-    {
-        var points = SpawnPoints();
-        var spawnerObject = scene.CreateObject("Spawner");
-        spawnerObject.Transform.Position = points[0];
-        for (int i = 1; i < points.Length; i++)
-            spawnerObject.CreateChild($"spawnPoint{i}").Transform.Position = points[i];
-        return spawnerObject.AddComponent(new Spawner
-        {
-            PlayerPrefab = CarTemplates.Player(tuning.GameSettings),
-            AIprefab = CarTemplates.AI(tuning.GameSettings, graph),
-            AIStartState = graph.AIStartState,
-            AISpawnSettings = tuning.AISpawnSettings,
-        });
+        return setup.Spawner;
     }
 
     // One line in a small panel in the top left corner, clear of the middle of play.

@@ -1,0 +1,28 @@
+using Chainwreck.Engine.Rendering;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The materials of an arena, one per palette colour and named after it, shared by every piece painted with it (so
+/// the renderer batches them; a renderer that fades or repaints takes its own copy first).
+/// </summary>
+public sealed class ArenaPalette
+{
+    /// <summary>The material property that carries a palette colour's gloss.</summary>
+    public const string GlossProperty = "_Glossiness";
+
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+
+    public ArenaPalette(ArenaTheme theme)
+    {
+        foreach (var entry in theme.Palette)
+        {
+            var material = new Material(entry.Name, entry.Color) { Emission = (entry.Color * entry.Glow).WithAlpha(1f) };
+            material.SetFloat(GlossProperty, entry.Gloss);
+            _materials[entry.Name] = material;
+        }
+    }
+
+    /// <summary>The material of the palette colour <paramref name="name"/>.</summary>
+    public Material this[string name] => _materials[name];
+}
