@@ -19,6 +19,14 @@ public sealed class PhysicsObject : Component
     public const int MinPush = 30;
     public const int MaxPush = 60;
 
+    /// <summary>
+    /// How much harder a prop is to set spinning than its shape says. A hit's spin is as strong as its push; a light
+    /// crate given it as it is would spin twenty times a second, roll off sideways on the ground and fly wide of the
+    /// car's path (the physics of phone engines caps a body's spin at about one turn a second unless told otherwise;
+    /// ours caps nothing). This keeps a hit's spin to about a turn a second.
+    /// </summary>
+    public const float SpinResistance = 25f;
+
     private Rigidbody? _body;
 
     /// <summary>The prop's own rigid body, once it is created.</summary>
@@ -30,7 +38,7 @@ public sealed class PhysicsObject : Component
         if (collider is null) Log.Warning($"{GameObject} is a loose prop without a mesh collider; it has nothing to be hit by.");
         else collider.Convex = true;
         // Extrapolated, a prop flung off at speed is drawn where it is going rather than a step behind.
-        _body = GameObject.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Extrapolate });
+        _body = GameObject.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Extrapolate, InertiaScale = SpinResistance });
     }
 
     /// <summary>

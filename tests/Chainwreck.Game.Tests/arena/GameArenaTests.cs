@@ -28,6 +28,31 @@ public class GameArenaTests
     [Theory]
     [InlineData(GameScenes.FirstArena)]
     [InlineData(GameScenes.SecondArena)]
+    public void No_car_can_jump_on_the_arenas_dirt_and_any_can_on_its_plain_ground(int buildIndex)
+    {
+        using var run = new GameArenaRun(buildIndex);
+        var paints = new ArenaGround(run.Layout);
+        var dirt = run.Layout.Ground.First(a => a.Paint == VehicleSurface.NoJumpMaterial).Center;
+        var plain = run.Layout.SpawnPoints.First(p => paints.PaintAt(p) == 0);
+        var car = CarTemplates.Player(TestRun.Content.Tuning.GameSettings)
+            .Build(run.Scene).GetComponentInChildren<Vehicle>()!;
+        var surface = car.GetComponent<VehicleSurface>()!;
+        car.controllable = false;
+
+        car.SetPosition(dirt with { Y = TestArenaScene.SpawnHeight }, Quaternion.Identity);
+        run.Run(0.3f);
+        Assert.Equal(VehicleSurface.NoJumpMaterial, surface.SurfaceMaterialName);
+        Assert.False(car.jumpAbility);
+
+        car.SetPosition(plain with { Y = TestArenaScene.SpawnHeight }, Quaternion.Identity);
+        run.Run(0.3f);
+        Assert.Equal(run.Layout.Theme.Ground, surface.SurfaceMaterialName);
+        Assert.True(car.jumpAbility);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.FirstArena)]
+    [InlineData(GameScenes.SecondArena)]
     public void A_minute_of_AI_only_play_logs_no_error_and_keeps_every_car_on_the_field(int buildIndex)
     {
         using var run = new GameArenaRun(buildIndex);
