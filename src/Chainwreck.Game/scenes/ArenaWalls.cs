@@ -62,7 +62,7 @@ public static class ArenaWalls
         for (int k = 0; k < lumps; k++)
         {
             float along = -length / 2f + share * (k + 0.5f);
-            float h = height * (1.02f + 0.22f * ShapeJitter.Unit(seed, k * 5));
+            float h = height * (1.02f + 0.16f * ShapeJitter.Unit(seed, k * 5));
             float depth = thickness * (bulge != 0f ? 1.2f + 0.8f * ShapeJitter.Unit(seed, k * 5 + 1) : 1f);
             float width = share * (1.06f + 0.12f * ShapeJitter.Unit(seed, k * 5 + 2));
             float across = bulge * (depth - thickness) / 2f;
