@@ -21,8 +21,9 @@ public static class ArenaWalls
 
     public static GameObject Build(GameObject parent, WallPiece wall, ArenaPalette palette, string accent, float halfSize)
     {
-        var from = new Vector3(wall.From.X, wall.From.Y, wall.From.Z);
-        var to = new Vector3(wall.To.X, wall.From.Y, wall.To.Z);
+        var from = wall.From;
+        // A wall stands level, at the height of its first end.
+        var to = wall.To with { Y = from.Y };
         var run = to - from;
         float length = run.Length();
         var middle = (from + to) / 2f;

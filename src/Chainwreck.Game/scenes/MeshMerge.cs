@@ -85,7 +85,7 @@ internal sealed class MeshMerge
     public void Face(int subMesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal) =>
         Quad(subMesh, Vertex(a, normal), Vertex(b, normal), Vertex(c, normal), Vertex(d, normal));
 
-    /// <summary>A flat polygon facing up at height <paramref name="y"/>, fanned from its middle.</summary>
+    /// <summary>A flat polygon facing up, its <paramref name="rim"/> fanned from <paramref name="middle"/>.</summary>
     public void FlatFan(int subMesh, Vector3 middle, IReadOnlyList<Vector3> rim)
     {
         int centre = Vertex(middle, Vector3.UnitY);

@@ -38,7 +38,9 @@ public sealed class PhysicsObject : Component
         if (collider is null) Log.Warning($"{GameObject} is a loose prop without a mesh collider; it has nothing to be hit by.");
         else collider.Convex = true;
         // Extrapolated, a prop flung off at speed is drawn where it is going rather than a step behind.
-        _body = GameObject.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Extrapolate, InertiaScale = SpinResistance });
+        _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent(new Rigidbody());
+        _body.Interpolation = RigidbodyInterpolation.Extrapolate;
+        _body.InertiaScale = SpinResistance;
     }
 
     /// <summary>

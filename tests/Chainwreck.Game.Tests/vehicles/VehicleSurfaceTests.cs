@@ -110,7 +110,7 @@ public class VehicleSurfaceTests
         public void Place(Vector3 foot)
         {
             Car.controllable = false;
-            Car.SetPosition(foot + new Vector3(0f, CarModel.RideHeight + 0.02f, 0f), Quaternion.Identity);
+            Car.SetPosition(foot + new Vector3(0f, TestArenaScene.SpawnHeight, 0f), Quaternion.Identity);
         }
 
         /// <summary>Presses jump and gives back how high the sphere rises.</summary>

@@ -82,7 +82,7 @@ public class VehicleSwitcherTests
             for (int i = 0; i < cars; i++)
             {
                 var root = template.Build(Scene);
-                root.Transform.Position = new Vector3(6f * i, CarModel.RideHeight + 0.02f, 0f);
+                root.Transform.Position = new Vector3(6f * i, TestArenaScene.SpawnHeight, 0f);
                 Cars.Add(root.GetComponentInChildren<Vehicle>()!);
             }
             Switcher = Scene.CreateObject("switcher").AddComponent(new VehicleSwitcher { vehicles = Cars.ToList() });
