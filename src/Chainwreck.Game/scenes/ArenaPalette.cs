@@ -18,6 +18,7 @@ public sealed class ArenaPalette
         foreach (var entry in theme.Palette)
         {
             var material = new Material(entry.Name, entry.Color) { Emission = (entry.Color * entry.Glow).WithAlpha(1f) };
+            // How strongly the sun's highlight shows on it: earth and rock are matte, plastic shines.
             material.SetFloat(GlossProperty, entry.Gloss);
             _materials[entry.Name] = material;
         }

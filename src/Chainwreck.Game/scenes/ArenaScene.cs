@@ -43,6 +43,7 @@ public static class ArenaScene
         // The flow of play: the stand-in director places the player's car until the game's flow director replaces it.
         setup.Managers.AddComponent(new TestArenaDirector { Spawner = setup.Spawner });
         setup.Managers.AddComponent<InterstitialTrigger>();
+        // The match statistics, once the game keeps them, go on the managers here.
         return setup.Spawner;
     }
 
