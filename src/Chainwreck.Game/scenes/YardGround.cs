@@ -28,40 +28,11 @@ public static class YardGround
     }
 
     /// <summary>
-    /// The ground as physics sees it: a regular grid of square cells, each all grass or all dirt by its middle. Thin
-    /// fan-shaped triangles have wide bounds that every body near them must be tested against; square cells keep the
-    /// tests few. Cars read the surface from it, so a cell's kind is what counts for jumping.
+    /// The ground as physics sees it: a plain grid of square cells, each all grass or all dirt by its middle (see
+    /// <see cref="GroundGrid"/>). Cars read the surface from it, so a cell's kind is what counts for jumping.
     /// </summary>
-    public static Mesh BuildCollision(float halfSize, float cell = 2f)
-    {
-        // An odd number of cells puts a cell's middle, not a corner where triangles meet, at the field's centre: a ball
-        // resting on a mesh vertex sinks into it, and the middle is a spawn point.
-        int cells = (int)MathF.Round(halfSize * 2f / cell) | 1;
-        cell = halfSize * 2f / cells;
-        int side = cells + 1;
-        var positions = new Vector3[side * side];
-        for (int j = 0; j < side; j++)
-            for (int i = 0; i < side; i++)
-                positions[j * side + i] = new Vector3(-halfSize + i * cell, 0f, -halfSize + j * cell);
-        var grass = new List<int>();
-        var dirt = new List<int>();
-        for (int j = 0; j < cells; j++)
-        {
-            for (int i = 0; i < cells; i++)
-            {
-                int p00 = j * side + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
-                var list = IsTrack((positions[p00] + positions[p11]) / 2f) ? dirt : grass;
-                // Wound so the faces look up.
-                list.AddRange([p00, p01, p10, p10, p01, p11]);
-            }
-        }
-        var normals = new Vector3[positions.Length];
-        Array.Fill(normals, Vector3.UnitY);
-        var mesh = new Mesh("groundCollision") { Positions = positions, Normals = normals, Uvs = new Vector2[positions.Length] };
-        mesh.AddSubMesh(grass.ToArray(), "grass");
-        mesh.AddSubMesh(dirt.ToArray(), "dirt");
-        return mesh;
-    }
+    public static Mesh BuildCollision(float halfSize, float cell = 2f) =>
+        GroundGrid.Build(halfSize, cell, ["grass", "dirt"], p => IsTrack(p) ? 1 : 0);
 
     public static Mesh Build(float halfSize)
     {

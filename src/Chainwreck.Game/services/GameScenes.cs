@@ -3,8 +3,8 @@ using Chainwreck.Engine.Scenes;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The game's scenes by build index: the boot scene first, then the two arenas. Until the real arenas exist both are
-/// the test arena, each under its own sky and name.
+/// The game's scenes by build index: the boot scene first, then the two arenas, each built from its file under
+/// content/arenas.
 /// </summary>
 public static class GameScenes
 {
@@ -12,14 +12,28 @@ public static class GameScenes
     public const int FirstArena = 1;
     public const int SecondArena = 2;
 
-    public static string ArenaName(int buildIndex) => $"Arena {buildIndex}";
+    /// <summary>The name of the arena at <paramref name="buildIndex"/>, as the player sees it.</summary>
+    public static string ArenaName(int buildIndex) => buildIndex switch
+    {
+        FirstArena => "Sunstone Canyon",
+        SecondArena => "Lantern Harbour",
+        _ => $"Arena {buildIndex}",
+    };
+
+    /// <summary>The layout file of the arena at <paramref name="buildIndex"/>, relative to the content folder.</summary>
+    public static string ArenaFile(int buildIndex) => buildIndex switch
+    {
+        FirstArena => ArenaScene.Folder + "/SunstoneCanyon.json",
+        SecondArena => ArenaScene.Folder + "/LanternHarbour.json",
+        _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Only build indices 1 and 2 are arenas."),
+    };
 
     /// <summary>Every scene of the game: build index, name and builder.</summary>
     public static IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)> All { get; } =
     [
         (Boot, "Boot", BootScene.Build),
-        (FirstArena, ArenaName(FirstArena), scene => TestArenaScene.BuildArena(scene, FirstArena)),
-        (SecondArena, ArenaName(SecondArena), scene => TestArenaScene.BuildArena(scene, SecondArena)),
+        (FirstArena, ArenaName(FirstArena), scene => ArenaScene.BuildGameArena(scene, FirstArena)),
+        (SecondArena, ArenaName(SecondArena), scene => ArenaScene.BuildGameArena(scene, SecondArena)),
     ];
 
     /// <summary>Registers every scene of the game with <paramref name="scenes"/>.</summary>

@@ -16,8 +16,8 @@ public sealed class ArenaLeakTests
         var platform = FakePlatform.Attach(runtime);
         var manager = new SceneManager(runtime);
         var store = new PreferenceStore(folder.File("prefs.json"), runtime.Log);
-        manager.Register(GameScenes.FirstArena, "Arena 1", scene => TestArenaScene.BuildArena(scene, GameScenes.FirstArena, store));
-        manager.Register(GameScenes.SecondArena, "Arena 2", scene => TestArenaScene.BuildArena(scene, GameScenes.SecondArena, store));
+        manager.Register(GameScenes.FirstArena, "Arena 1", scene => ArenaScene.BuildGameArena(scene, GameScenes.FirstArena, store));
+        manager.Register(GameScenes.SecondArena, "Arena 2", scene => ArenaScene.BuildGameArena(scene, GameScenes.SecondArena, store));
 
         var first = PlayFirstArena(manager);
         manager.Load(GameScenes.SecondArena);

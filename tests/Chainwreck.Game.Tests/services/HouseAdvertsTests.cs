@@ -63,7 +63,7 @@ public class HouseAdvertsTests
     {
         using var f = new HouseAdvertFixture();
         f.ShownAdvert();
-        Assert.Contains("Arena 1", f.Overlay!.Body.Value);
+        Assert.Contains(GameScenes.ArenaName(GameScenes.FirstArena), f.Overlay!.Body.Value);
 
         f.Overlay.CloseButton.Press();
         f.Frames(1);

@@ -134,6 +134,8 @@ public class VehicleDrivingTests
     {
         using var rig = new CarRig(ai);
         rig.Car.jump = new KeyBinding(Key.Space);
+        // The ground's surface would decide the car's ability again every step; here it is set by hand.
+        rig.Car.GetComponent<VehicleSurface>()!.Enabled = false;
         rig.Run(1f);
         rig.Car.jumpAbility = jumpAbility;
 

@@ -10,7 +10,7 @@ namespace Chainwreck.Game;
 
 /// <summary>
 /// The player's car and the AI car. Each clone is a root (the pooled object, the car's <c>MainRoot</c>) holding the
-/// car object (tag "Vehicle": hull colliders, trigger volume, <see cref="Vehicle"/>, <see cref="Identity"/>, on AI cars
+/// car object (tag "Vehicle": hull colliders, trigger volume, <see cref="Vehicle"/> with its <see cref="VehicleSurface"/>, <see cref="Identity"/>, on AI cars
 /// the <see cref="StateController"/>, and the model) and the sphere body that physics moves.
 /// </summary>
 /// <remarks>
@@ -126,6 +126,7 @@ public static class CarTemplates
         model.Smoothing!.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.
         car.AddComponent(vehicle);
+        car.AddComponent(new VehicleSurface());
         // The AI's driver sits beside the vehicle it takes at creation. Every AI car shares the graph's one remain
         // marker; the spawner gives it its start state at each placement.
         if (graph is not null) car.AddComponent(new PathAgent());
