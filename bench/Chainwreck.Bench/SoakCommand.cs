@@ -1,0 +1,6 @@
+namespace Chainwreck.Bench;
+
+internal static class SoakCommand
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors) => 2;
+}
