@@ -42,9 +42,10 @@ internal static class SimCommand
                 var report = game.App.FrameTimes.Report();
                 game.Finish();
                 double speed = report.Seconds > 0 ? options.Seconds / report.Seconds : 0;
+                double perCpu = report.ProcessorSeconds > 0 ? options.Seconds / report.ProcessorSeconds : 0;
                 runs.Add((speed, report));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"arena {options.Arena}, {ai} AI, seed {seed}: {speed:0.0}x real time ({report.Seconds:0.00} s for {options.Seconds:0} s after a {warmUp:0.0} s warm-up), " +
+                    $"arena {options.Arena}, {ai} AI, seed {seed}: {speed:0.0}x real time ({report.Seconds:0.00} s for {options.Seconds:0} s after a {warmUp:0.0} s warm-up; {perCpu:0.0}x per processor second), " +
                     $"frame median {report.MedianMilliseconds:0.000} ms, p99 {report.Percentile99Milliseconds:0.000} ms, slowest {report.SlowestMilliseconds:0.0} ms, " +
                     $"{report.AllocatedBytesPerFrame:0} B/frame, GC {report.GarbageCollections.Gen0}/{report.GarbageCollections.Gen1}/{report.GarbageCollections.Gen2} " +
                     $"({report.GarbageCollections.PauseMilliseconds:0.0} ms paused)"));

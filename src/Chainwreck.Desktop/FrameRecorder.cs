@@ -27,6 +27,7 @@ public sealed class FrameRecorder
     private TimeSpan _pauses;
     private long _mainThreadBytes;
     private long _allBytes;
+    private TimeSpan _cpu;
 
     public FrameRecorder() => Restart();
 
@@ -46,6 +47,7 @@ public sealed class FrameRecorder
         _pauses = GC.GetTotalPauseDuration();
         _mainThreadBytes = GC.GetAllocatedBytesForCurrentThread();
         _allBytes = GC.GetTotalAllocatedBytes(precise: false);
+        _cpu = ProcessorTime();
         _startTimestamp = _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -79,6 +81,7 @@ public sealed class FrameRecorder
         return new FrameReport(
             Frames: _frames,
             Seconds: Round(seconds),
+            ProcessorSeconds: Round((ProcessorTime() - _cpu).TotalSeconds),
             MeanMilliseconds: Round(_frames > 0 ? _total / _frames : 0),
             MedianMilliseconds: Round(Percentile(0.5)),
             Percentile99Milliseconds: Round(Percentile(0.99)),
@@ -104,6 +107,12 @@ public sealed class FrameRecorder
             if (seen >= rank) return Math.Min(Middle(i), _slowest);
         }
         return _slowest;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static int BinOf(double milliseconds)

@@ -39,6 +39,7 @@ public abstract class Collider : Component
             if (_collisionGroup == value) return;
             _collisionGroup = value;
             Info?.Body.ClearContactCache();
+            if (Active) Scene.FindSystem<PhysicsWorld>()?.RelistPairs(this);
         }
     }
 
@@ -149,6 +150,7 @@ public abstract class Collider : Component
         LayerIndex = go.Layer;
         LayerBit = 1u << go.Layer;
         Info?.Body.ClearContactCache();
+        Scene.FindSystem<PhysicsWorld>()?.LayerChanged(this);
     }
 
     private (Vector3 Min, Vector3 Max) WorldBounds()
