@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chainwreck.Desktop;
+using Chainwreck.Desktop.Measure;
 
 namespace Chainwreck.Bench;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
+using Chainwreck.Desktop.Measure;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scenes;
