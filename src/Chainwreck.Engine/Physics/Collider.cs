@@ -14,6 +14,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private int _collisionGroup;
+    private Action<GameObject>? _onLayerChanged;
 
     /// <summary>A trigger reports objects entering it and pushes nothing.</summary>
     public bool IsTrigger
@@ -133,13 +134,15 @@ public abstract class Collider : Component
 
     protected override void OnEnabled()
     {
-        GameObject.LayerChanged += OnLayerChanged;
+        // One handler for the collider's life: a pooled car's colliders are switched on and off at every life.
+        _onLayerChanged ??= OnLayerChanged;
+        GameObject.LayerChanged += _onLayerChanged;
         Scene.GetSystem<PhysicsWorld>().EnableCollider(this);
     }
 
     protected override void OnDisabled()
     {
-        GameObject.LayerChanged -= OnLayerChanged;
+        if (_onLayerChanged is not null) GameObject.LayerChanged -= _onLayerChanged;
         Scene.FindSystem<PhysicsWorld>()?.DisableCollider(this);
     }
 
