@@ -35,6 +35,7 @@ public sealed class DesktopApp
     private readonly FrameClockAdvertTimer? _advertClock;
     private readonly long _launchTimestamp;
     private double? _firstPictureSeconds;
+    private bool _frameTimesRestarted;
     private long _runStart;
     private int _frames;
     private double _runSeconds;
@@ -105,6 +106,7 @@ public sealed class DesktopApp
     /// <summary>One frame of a headless run: the adverts' due work, then the scene, on the fixed frame step.</summary>
     internal void AdvanceHeadless()
     {
+        RestartFrameTimesAt(_frames * (double)HeadlessStep);
         FrameTimes.BeginFrame();
         _advertClock?.RunDue();
         Scenes.Advance(HeadlessStep);
@@ -249,6 +251,7 @@ public sealed class DesktopApp
             }
 
             double elapsed = Raylib.GetTime() - start;
+            RestartFrameTimesAt(elapsed);
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
@@ -341,6 +344,14 @@ public sealed class DesktopApp
         {
             Log.Error($"statistics could not be written to {path}: {e.Message}");
         }
+    }
+
+    // With --stats-from, the frame figures start afresh once the run is that many seconds in.
+    private void RestartFrameTimesAt(double runSeconds)
+    {
+        if (_frameTimesRestarted || _options.StatsFrom is not double from || runSeconds < from) return;
+        _frameTimesRestarted = true;
+        FrameTimes.Restart();
     }
 
     // Seconds since the process was started, by the system's own account of its start.
