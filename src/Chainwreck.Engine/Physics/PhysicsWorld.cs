@@ -95,7 +95,13 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
             _collisionMatrix[b] |= 1u << a;
         }
         ClearAllContactCaches();
-        RelistAllPairs();
+        // Pairs the broad phase left out while the layers ignored each other are listed before the next step; pairs
+        // a new rule rules out are turned away by the pair filter until they drop out of the list.
+        if (!ignore)
+        {
+            _pairsStale = true;
+            _groupsDirty = true;
+        }
     }
 
     /// <summary>True when objects of layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>

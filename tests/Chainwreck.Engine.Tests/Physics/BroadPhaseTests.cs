@@ -16,6 +16,7 @@ public sealed class BroadPhaseTests
     [Theory]
     [InlineData("layer")]
     [InlineData("group")]
+    [InlineData("rule")]
     public void A_ball_passing_through_a_wall_is_pushed_out_once_the_two_may_touch(string change)
     {
         // Pairs that could not touch were never listed: a ball let through a wall stayed in it once allowed to touch.
@@ -28,7 +29,7 @@ public sealed class BroadPhaseTests
         var wallCollider = wall.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 2f, 4f), CollisionGroup = group });
         var ball = scene.CreateObject("Ball");
         ball.Transform.Position = new Vector3(0.5f, 0.5f, 0.2f);
-        if (change == "layer") ball.Layer = Movers;
+        if (change != "group") ball.Layer = Movers;
         scene.GetSystem<PhysicsWorld>().IgnoreLayerCollision(Movers, Still);
         ball.AddComponent(new Rigidbody());
         ball.AddComponent(new SphereCollider { Radius = 0.5f, CollisionGroup = group });
@@ -36,6 +37,7 @@ public sealed class BroadPhaseTests
         Assert.Equal(0.5f, ball.Transform.Position.X, 1);
 
         if (change == "layer") ball.Layer = 0;
+        else if (change == "rule") scene.GetSystem<PhysicsWorld>().IgnoreLayerCollision(Movers, Still, ignore: false);
         else wallCollider.CollisionGroup = 0;
         scene.Seconds(1f);
 
