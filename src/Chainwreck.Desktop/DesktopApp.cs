@@ -169,6 +169,7 @@ public sealed class DesktopApp
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
+        SoftwareRasteriserThreads.LeaveACoreForTheGame();
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
