@@ -35,6 +35,7 @@ public sealed class DesktopApp
     private readonly FrameClockAdvertTimer? _advertClock;
     private readonly long _launchTimestamp;
     private double? _firstPictureSeconds;
+    private double? _firstArenaPictureSeconds;
     private bool _frameTimesRestarted;
     private long _runStart;
     private int _frames;
@@ -196,6 +197,7 @@ public sealed class DesktopApp
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
+            renderer.Presented += NotePicture;
             Scenes.Load(StartIndex);
             Loop(renderer, input, audio, quit);
             WriteStats(headless: false, renderer);
@@ -271,7 +273,6 @@ public sealed class DesktopApp
                     Raylib.EndDrawing();
                 }
             }
-            else if (_firstPictureSeconds is null) _firstPictureSeconds = SecondsSinceLaunch();
             audio.Update();
             FrameTimes.EndFrame();
             _frames++;
@@ -314,6 +315,7 @@ public sealed class DesktopApp
             stats["vsync"] = _options.VSync;
             stats["frameRateCap"] = _frameRateCap;
             if (_firstPictureSeconds is double first) stats["firstPictureSeconds"] = Math.Round(first, 3);
+            if (_firstArenaPictureSeconds is double arena) stats["firstArenaPictureSeconds"] = Math.Round(arena, 3);
             stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
             stats["lastFrame"] = new Dictionary<string, int>
             {
@@ -345,6 +347,13 @@ public sealed class DesktopApp
         {
             Log.Error($"statistics could not be written to {path}: {e.Message}");
         }
+    }
+
+    // The moments the first picture of the run, and the first of an arena, were shown.
+    private void NotePicture(Scene scene)
+    {
+        _firstPictureSeconds ??= SecondsSinceLaunch();
+        if (scene.BuildIndex is GameScenes.FirstArena or GameScenes.SecondArena) _firstArenaPictureSeconds ??= SecondsSinceLaunch();
     }
 
     // With --stats-from, the frame figures start afresh once the run is that many seconds in.
