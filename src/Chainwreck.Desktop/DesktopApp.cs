@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
+using Chainwreck.Desktop.Measure;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scenes;
@@ -31,12 +32,19 @@ public sealed class DesktopApp
     private readonly string _sceneName;
     private readonly DesktopPlatform _platform;
     private readonly FileLogSink? _logFile;
+    private readonly FrameClockAdvertTimer? _advertClock;
+    private readonly long _launchTimestamp;
+    private double? _firstPictureSeconds;
+    private double? _firstArenaPictureSeconds;
+    private bool _frameTimesRestarted;
+    private long _runStart;
     private int _frames;
     private double _runSeconds;
     private int _frameRateCap;
 
     public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
     {
+        _launchTimestamp = Stopwatch.GetTimestamp();
         _options = options;
         _catalog = catalog;
         _sceneName = sceneName;
@@ -45,7 +53,9 @@ public sealed class DesktopApp
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         Runtime.Services.Set(new MatchSetup { AICount = options.AICount, AIOnly = options.AIOnly });
-        _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder);
+        // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
+        if (options.Headless) _advertClock = new FrameClockAdvertTimer(Runtime.Time, Log);
+        _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder, _advertClock);
         DesktopLayers.Install(Runtime);
         if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Scenes = new SceneManager(Runtime);
@@ -66,32 +76,54 @@ public sealed class DesktopApp
     /// <summary>Frames run so far.</summary>
     public int Frames => _frames;
 
+    /// <summary>The frames of the run: their times, the collections and the bytes allocated meanwhile.</summary>
+    public FrameRecorder FrameTimes { get; } = new();
+
     public int RunHeadless()
     {
         using var quit = Start();
         try
         {
-            double seconds = _options.Seconds ?? 10.0;
-            Scenes.Load(StartIndex);
-            int steps = Math.Max(1, (int)Math.Round(seconds / HeadlessStep));
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < steps && !quit.Requested; i++)
-            {
-                Scenes.Advance(HeadlessStep);
-                _frames++;
-            }
-            _runSeconds = clock.Elapsed.TotalSeconds;
-            _platform.Dispose();
-            WriteStats(headless: true);
-            // The run ends as a window run does: the scene goes, and with it every subscription its components made.
-            Scenes.Current?.Unload();
-            Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
+            StartHeadless();
+            int steps = Math.Max(1, (int)Math.Round((_options.Seconds ?? 10.0) / HeadlessStep));
+            for (int i = 0; i < steps && !quit.Requested; i++) AdvanceHeadless();
+            FinishHeadless();
             return 0;
         }
         finally
         {
             Stop(quit);
         }
+    }
+
+    /// <summary>Loads the run's first scene for a headless run; the frame figures start here.</summary>
+    internal void StartHeadless()
+    {
+        Scenes.Load(StartIndex);
+        _runStart = Stopwatch.GetTimestamp();
+        FrameTimes.Restart();
+    }
+
+    /// <summary>One frame of a headless run: the adverts' due work, then the scene, on the fixed frame step.</summary>
+    internal void AdvanceHeadless()
+    {
+        RestartFrameTimesAt(_frames * (double)HeadlessStep);
+        FrameTimes.BeginFrame();
+        _advertClock?.RunDue();
+        Scenes.Advance(HeadlessStep);
+        FrameTimes.EndFrame();
+        _frames++;
+    }
+
+    /// <summary>Ends a headless run: the platform stops, the statistics are written, and the scene goes.</summary>
+    internal void FinishHeadless()
+    {
+        _runSeconds = Stopwatch.GetElapsedTime(_runStart).TotalSeconds;
+        _platform.Dispose();
+        WriteStats(headless: true);
+        // The run ends as a window run does: the scene goes, and with it every subscription its components made.
+        Scenes.Current?.Unload();
+        Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
     }
 
     /// <summary>Listens for quit signals and notes the start in the log.</summary>
@@ -140,6 +172,7 @@ public sealed class DesktopApp
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
+        SoftwareRasteriserThreads.LeaveACoreForTheGame();
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
@@ -166,6 +199,7 @@ public sealed class DesktopApp
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
+            renderer.Presented += NotePicture;
             Scenes.Load(StartIndex);
             Loop(renderer, input, audio, quit);
             WriteStats(headless: false, renderer);
@@ -196,6 +230,7 @@ public sealed class DesktopApp
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
         double start = Raylib.GetTime();
+        FrameTimes.Restart();
         _frameRateCap = -1;
         int refreshRate = 0;
         bool paused = false;
@@ -221,6 +256,7 @@ public sealed class DesktopApp
             }
 
             double elapsed = Raylib.GetTime() - start;
+            RestartFrameTimesAt(elapsed);
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
@@ -240,6 +276,7 @@ public sealed class DesktopApp
                 }
             }
             audio.Update();
+            FrameTimes.EndFrame();
             _frames++;
 
             if (input.FullscreenRequested)
@@ -255,6 +292,8 @@ public sealed class DesktopApp
     private void WriteStats(bool headless, SceneRenderer? renderer = null)
     {
         if (_options.Stats is not string path) return;
+        // Read before anything else this method does can allocate or collect.
+        var frames = FrameTimes.Report();
         var stats = new Dictionary<string, object>
         {
             ["scene"] = _sceneName,
@@ -263,13 +302,22 @@ public sealed class DesktopApp
             ["frames"] = _frames,
             ["seconds"] = Math.Round(_runSeconds, 3),
             ["framesPerSecond"] = _runSeconds > 0 ? Math.Round(_frames / _runSeconds, 1) : 0,
+            ["frameTimes"] = frames,
         };
+        if (headless)
+        {
+            double simulated = _frames * (double)HeadlessStep;
+            stats["simulatedSeconds"] = Math.Round(simulated, 3);
+            stats["simulatedSecondsPerSecond"] = _runSeconds > 0 ? Math.Round(simulated / _runSeconds, 2) : 0;
+        }
         if (renderer is not null)
         {
             stats["width"] = Raylib.GetRenderWidth();
             stats["height"] = Raylib.GetRenderHeight();
             stats["vsync"] = _options.VSync;
             stats["frameRateCap"] = _frameRateCap;
+            if (_firstPictureSeconds is double first) stats["firstPictureSeconds"] = Math.Round(first, 3);
+            if (_firstArenaPictureSeconds is double arena) stats["firstArenaPictureSeconds"] = Math.Round(arena, 3);
             stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
             stats["lastFrame"] = new Dictionary<string, int>
             {
@@ -281,8 +329,15 @@ public sealed class DesktopApp
                 ["particles"] = renderer.Stats.Particles,
             };
         }
-        // An arena's match figures, read before the scene goes at the end of the run.
-        if (Scenes.Current?.FindComponent<MatchStatistics>() is { } match) stats["match"] = match.Report();
+        if (Scenes.Current is { } scene)
+        {
+            // Where every car stands at the end: the same seed and inputs give the same hash on every launch.
+            stats["positionHash"] = CarPositionHash.Of(scene);
+            // An arena's match figures, read before the scene goes at the end of the run.
+            if (scene.FindComponent<MatchStatistics>() is { } match) stats["match"] = match.Report();
+        }
+        // What is still alive at the end of the run, after a full collection.
+        stats["managedHeapBytesAtExit"] = GC.GetTotalMemory(forceFullCollection: true);
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -293,6 +348,35 @@ public sealed class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"statistics could not be written to {path}: {e.Message}");
+        }
+    }
+
+    // The moments the first picture of the run, and the first of an arena, were shown.
+    private void NotePicture(Scene scene)
+    {
+        _firstPictureSeconds ??= SecondsSinceLaunch();
+        if (scene.BuildIndex is GameScenes.FirstArena or GameScenes.SecondArena) _firstArenaPictureSeconds ??= SecondsSinceLaunch();
+    }
+
+    // With --stats-from, the frame figures start afresh once the run is that many seconds in.
+    private void RestartFrameTimesAt(double runSeconds)
+    {
+        if (_frameTimesRestarted || _options.StatsFrom is not double from || runSeconds < from) return;
+        _frameTimesRestarted = true;
+        FrameTimes.Restart();
+    }
+
+    // Seconds since the process was started, by the system's own account of its start.
+    private double SecondsSinceLaunch()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return Stopwatch.GetElapsedTime(_launchTimestamp).TotalSeconds;
         }
     }
 

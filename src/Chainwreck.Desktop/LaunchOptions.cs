@@ -15,6 +15,7 @@ public sealed class LaunchOptions
           --autopilot        the AI drives the player's car and presses the screens' buttons
           --headless         no window: the scene runs on a fixed clock as fast as it can
           --stats FILE       write statistics of the run as JSON (frames and frame rate, and the match's figures in an arena)
+          --stats-from N     the frame times in the statistics count from N seconds into the run (a warm-up before)
           --ai N             AI cars in the arena (default: the tuning's maximum)
           --ai-only          leave the player's car out: the AI plays alone
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
@@ -58,6 +59,9 @@ public sealed class LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Seconds into the run from which the frame times are counted, or null for the whole run.</summary>
+    public double? StatsFrom { get; init; }
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -65,7 +69,7 @@ public sealed class LaunchOptions
         int seed = 0;
         int? arena = null;
         string? scene = null, screenshot = null, stats = null;
-        double? seconds = null;
+        double? seconds = null, statsFrom = null;
         int? fps = null;
         int? aiCount = null;
         bool aiOnly = false;
@@ -118,6 +122,11 @@ public sealed class LaunchOptions
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
                     vsync = v == "on";
                     break;
+                case "--stats-from":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double from) || !(from >= 0) || double.IsInfinity(from))
+                        return Fail(out error, "--stats-from needs a number of seconds, 0 or more");
+                    statsFrom = from;
+                    break;
                 case "--fps":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0)
                         return Fail(out error, "--fps needs a whole number, 0 or more");
@@ -137,6 +146,7 @@ public sealed class LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
             Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
+            StatsFrom = statsFrom,
         };
     }
 

@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Chainwreck.Desktop.Tests;
 
 /// <summary>
-/// The game run as its own process, the way a player or a service manager starts it: its stderr read whole, its log
-/// and preferences in a scratch folder of its own, removed afterwards.
+/// The game run as its own process, the way a player or a service manager starts it: its stderr read whole, its log,
+/// preferences and temporary files in a scratch folder of its own, removed afterwards.
 /// </summary>
 internal sealed partial class GameProcess : IDisposable
 {
@@ -29,6 +29,8 @@ internal sealed partial class GameProcess : IDisposable
         };
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
+        // The autopilot keeps its preferences in the temporary folder: a folder of its own per launch.
+        start.Environment["TMPDIR"] = Folder;
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;

@@ -9,7 +9,7 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
-             "--stats", "s.json", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only"], out var error);
+             "--stats", "s.json", "--stats-from", "90", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(42, o.Seed);
@@ -19,6 +19,7 @@ public class LaunchOptionsTests
         Assert.Equal("a.png", o.Screenshot);
         Assert.True(o.Autopilot);
         Assert.Equal("s.json", o.Stats);
+        Assert.Equal(90, o.StatsFrom);
         Assert.True(o.Fullscreen);
         Assert.False(o.VSync);
         Assert.Equal(0, o.FrameRate);
@@ -44,6 +45,7 @@ public class LaunchOptionsTests
     [InlineData("--seed")]
     [InlineData("--seed", "x")]
     [InlineData("--fps", "-1")]
+    [InlineData("--stats-from", "-1")]
     [InlineData("--arena", "3")]
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "NaN")]

@@ -124,7 +124,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Textures.EndFrame();
         _props.EndFrame();
         FrameCount++;
+        Presented?.Invoke(scene);
     }
+
+    /// <summary>Raised when a frame of <c>scene</c> has just been shown in the window.</summary>
+    public event Action<Scene>? Presented;
 
     // The camera's viewport is in window pixels; under the resolution cap it is scaled down to the picture drawn.
     private void DrawCamera(RenderWorld world, EngineCamera camera, float scaleX, float scaleY, int width, int height)

@@ -14,6 +14,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private int _collisionGroup;
+    private Action<GameObject>? _onLayerChanged;
 
     /// <summary>A trigger reports objects entering it and pushes nothing.</summary>
     public bool IsTrigger
@@ -39,6 +40,7 @@ public abstract class Collider : Component
             if (_collisionGroup == value) return;
             _collisionGroup = value;
             Info?.Body.ClearContactCache();
+            if (Active) Scene.FindSystem<PhysicsWorld>()?.RelistPairs(this);
         }
     }
 
@@ -132,13 +134,15 @@ public abstract class Collider : Component
 
     protected override void OnEnabled()
     {
-        GameObject.LayerChanged += OnLayerChanged;
+        // One handler for the collider's life: a pooled car's colliders are switched on and off at every life.
+        _onLayerChanged ??= OnLayerChanged;
+        GameObject.LayerChanged += _onLayerChanged;
         Scene.GetSystem<PhysicsWorld>().EnableCollider(this);
     }
 
     protected override void OnDisabled()
     {
-        GameObject.LayerChanged -= OnLayerChanged;
+        if (_onLayerChanged is not null) GameObject.LayerChanged -= _onLayerChanged;
         Scene.FindSystem<PhysicsWorld>()?.DisableCollider(this);
     }
 
@@ -149,6 +153,7 @@ public abstract class Collider : Component
         LayerIndex = go.Layer;
         LayerBit = 1u << go.Layer;
         Info?.Body.ClearContactCache();
+        Scene.FindSystem<PhysicsWorld>()?.LayerChanged(this);
     }
 
     private (Vector3 Min, Vector3 Max) WorldBounds()

@@ -42,12 +42,14 @@ public sealed partial class PhysicsWorld
             var info = rb.Info;
             var body = info.Body;
             info.Enabled = true;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             body.Position = rb.Transform.Position.ToJ();
             body.Orientation = rb.Transform.Rotation.ToJ();
-            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             body.ClearContactCache();
+            // Parked, it was static and paired with nothing that stands still; now it may.
+            RelistPairs(info);
             rb.ClearPending();
             _orderDirty = true;
         }
@@ -213,7 +215,11 @@ public sealed partial class PhysicsWorld
         own.Body.ClearContactCache();
         RebuildIfChanged(c);
         c.Transform.HasChanged = false;
-        if (!_staticColliders.Contains(c)) _staticColliders.Add(c);
+        if (!_staticColliders.Contains(c))
+        {
+            _staticColliders.Add(c);
+            _staticLayersDirty = true;
+        }
     }
 
     internal void DisableCollider(Collider c)
@@ -238,7 +244,7 @@ public sealed partial class PhysicsWorld
             _world.Remove(c.OwnStaticBody.Body);
             c.OwnStaticBody = null;
         }
-        _staticColliders.Remove(c);
+        if (_staticColliders.Remove(c)) _staticLayersDirty = true;
         if (c.Seq >= 0) _collidersBySeq[c.Seq] = null;
     }
 
@@ -289,13 +295,14 @@ public sealed partial class PhysicsWorld
             else if (at != Vector3.Zero) shape = new TransformedShape(shape, at.ToJ());
             c.Shapes.Add(shape);
         }
+        // The collider is on the body before its shapes are: the broad phase asks whose a shape is as it files it.
+        info.Add(c);
+        c.Info = info;
         if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         c.BuiltScale = scale;
         c.BuiltOffset = offset;
         c.BuiltRotation = rotation;
         c.BuiltVersion = c.ShapeVersion + c.EditVersion;
-        info.Add(c);
-        c.Info = info;
         if (dynamic) ApplyMass(info.Owner!);
         body.ClearContactCache();
     }

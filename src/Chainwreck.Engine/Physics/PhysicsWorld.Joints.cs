@@ -92,10 +92,8 @@ public sealed partial class PhysicsWorld
             if (rb.Info!.Group != 0) rb.Info.Body.ClearContactCache();
         if (_pairsStale)
         {
-            // Setting a different filter makes the broad phase list its pairs afresh.
             _pairsStale = false;
-            _treeFilter = 1 - _treeFilter;
-            _world.DynamicTree.Filter = _treeFilters[_treeFilter];
+            RelistAllPairs();
         }
     }
 

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     private Vector3 _collectOrigin, _collectDirection;
     private float _collectMax;
     private IDynamicTreeProxy[] _candidates = new IDynamicTreeProxy[256];
+    private uint _staticLayerMask;
+    private bool _staticLayersDirty = true;
 
     /// <summary>
     /// The nearest collider along a ray within <paramref name="maxDistance"/> on the layers of
@@ -140,6 +142,9 @@ public sealed partial class PhysicsWorld
     private int Overlap<TShape>(in TShape probe, JQuaternion orientation, JVector center, JBoundingBox box, Collider[] results,
         uint layerMask, bool hitTriggers) where TShape : ISupportMappable
     {
+        // Asked only for layers where nothing stands still (cars, say), the query looks at the moving bodies alone:
+        // the tree would walk every triangle of the ground under a wide search to find them.
+        if ((layerMask & StaticLayerMask) == 0) return OverlapMoving(probe, orientation, center, box, results, layerMask, hitTriggers);
         var sink = new ProxySink(_candidates);
         _world.DynamicTree.Query(ref sink, box);
         while (sink.Missed > 0)
@@ -164,6 +169,57 @@ public sealed partial class PhysicsWorld
         }
         Array.Clear(_candidates, 0, sink.Count);
         return count;
+    }
+
+    private int OverlapMoving<TShape>(in TShape probe, JQuaternion orientation, JVector center, JBoundingBox box,
+        Collider[] results, uint layerMask, bool hitTriggers) where TShape : ISupportMappable
+    {
+        int count = 0;
+        for (int b = 0; b < _bodies.Count && count < results.Length; b++)
+        {
+            var info = _bodies[b].Info;
+            if (info is null || !info.Enabled) continue;
+            var colliders = info.Colliders;
+            for (int i = 0; i < colliders.Count && count < results.Length; i++)
+            {
+                var collider = colliders[i];
+                if (!collider.Active || (collider.LayerBit & layerMask) == 0 || (collider.IsTrigger && !hitTriggers)) continue;
+                var shapes = collider.Shapes;
+                for (int k = 0; k < shapes.Count; k++)
+                {
+                    var shape = shapes[k];
+                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                    var body = shape.RigidBody;
+                    if (!NarrowPhase.Overlap(probe, shape, orientation, body.Orientation, center, body.Position)) continue;
+                    results[count++] = collider;
+                    break;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The layers that hold at least one static collider, worked out again after one joins, leaves or moves layer.</summary>
+    private uint StaticLayerMask
+    {
+        get
+        {
+            if (_staticLayersDirty)
+            {
+                uint mask = 0;
+                foreach (var c in _staticColliders) mask |= c.LayerBit;
+                _staticLayerMask = mask;
+                _staticLayersDirty = false;
+            }
+            return _staticLayerMask;
+        }
+    }
+
+    /// <summary>A collider moved to another layer: its pairs are listed afresh and the static layers looked at again.</summary>
+    internal void LayerChanged(Collider collider)
+    {
+        _staticLayersDirty = true;
+        RelistPairs(collider);
     }
 
     private bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy,

@@ -2,6 +2,8 @@ using System.Numerics;
 using Chainwreck.Engine.Scenes;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Chainwreck.Engine.Physics;
 
@@ -93,6 +95,13 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
             _collisionMatrix[b] |= 1u << a;
         }
         ClearAllContactCaches();
+        // Pairs the broad phase left out while the layers ignored each other are listed before the next step; pairs
+        // a new rule rules out are turned away by the pair filter until they drop out of the list.
+        if (!ignore)
+        {
+            _pairsStale = true;
+            _groupsDirty = true;
+        }
     }
 
     /// <summary>True when objects of layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
@@ -152,14 +161,58 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
     }
 
     /// <summary>
-    /// Keeps pairs of one joint group out of the broad phase altogether, so the links of a flail cost nothing
-    /// against each other. The pair filter below still checks groups for pairs made before a group formed.
+    /// Keeps pairs that can never touch out of the broad phase's list altogether: two bodies of which neither is
+    /// dynamic (a car's hull, which the game moves, over the ground: the world never makes contacts for such a pair),
+    /// bodies of one joint group (the links of a flail), colliders of one collision group (a car and its own flail),
+    /// and colliders whose layers pass through each other (a chain and the ground). The broad phase keeps a pair it
+    /// has listed for a couple of seconds after the two have parted and looks at it every step, so each pair left out
+    /// here is work saved many times over: the ground's triangles alone would otherwise pair with every hull and link
+    /// that crosses them. The pair filter below still checks all of this for pairs listed before a setting changed.
+    /// Whatever this reads must list the shapes it concerns afresh when it changes (<see cref="RelistPairs(Collider)"/>),
+    /// or a pair it once left out stays out.
     /// </summary>
-    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return !(a is Jitter2.Collision.Shapes.RigidBodyShape sa && b is Jitter2.Collision.Shapes.RigidBodyShape sb &&
-                 sa.RigidBody.Tag is BodyInfo ia && sb.RigidBody.Tag is BodyInfo ib && ia.Group != 0 && ia.Group == ib.Group);
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var bodyA = sa.RigidBody;
+        var bodyB = sb.RigidBody;
+        if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+        if (bodyA.Tag is not BodyInfo ia || bodyB.Tag is not BodyInfo ib) return true;
+        if (ia.Group != 0 && ia.Group == ib.Group) return false;
+        var ca = ia.ColliderOf(sa);
+        var cb = ib.ColliderOf(sb);
+        if (ca is null || cb is null) return true;
+        if (ca.CollisionGroup != 0 && ca.CollisionGroup == cb.CollisionGroup) return false;
+        return LayersCollide(ca, cb);
+    }
+
+    /// <summary>
+    /// Lists the pairs of <paramref name="collider"/>'s shapes afresh after its layer or collision group changed, so
+    /// pairs the old setting left out are found now. Pairs the new setting rules out may stay listed a little while;
+    /// the pair filter turns them away.
+    /// </summary>
+    internal void RelistPairs(Collider collider)
+    {
+        if (_disposed || collider.Info is null) return;
+        var tree = _world.DynamicTree;
+        foreach (var shape in collider.Shapes)
+            if (shape.RigidBody is not null) tree.Update(shape);
+    }
+
+    /// <summary>Lists the pairs of every shape of <paramref name="info"/>'s body afresh, after its motion type changed.</summary>
+    internal void RelistPairs(BodyInfo info)
+    {
+        if (_disposed) return;
+        var tree = _world.DynamicTree;
+        foreach (var shape in info.Body.Shapes) tree.Update(shape);
+    }
+
+    /// <summary>Lists every pair afresh: setting a different filter makes the broad phase do that.</summary>
+    private void RelistAllPairs()
+    {
+        _treeFilter = 1 - _treeFilter;
+        _world.DynamicTree.Filter = _treeFilters[_treeFilter];
     }
 
     private void ClearAllContactCaches()

@@ -96,8 +96,12 @@ public sealed class Rigidbody : Component
         get => _isKinematic;
         set
         {
+            if (_isKinematic == value) return;
             _isKinematic = value;
-            if (Live) Info!.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (!Live) return;
+            Info!.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            // A body that turns dynamic may now touch what stands still.
+            Scene.GetSystem<PhysicsWorld>().RelistPairs(Info);
         }
     }
 

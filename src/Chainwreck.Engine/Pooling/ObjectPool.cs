@@ -148,6 +148,9 @@ public sealed class ObjectPools
         entry.Pool.Park(gameObject);
     }
 
+    /// <summary>Every pool of the scene, in the order they were made.</summary>
+    public IReadOnlyCollection<ObjectPool> All => _pools.Values;
+
     /// <summary>The pool of <paramref name="template"/>, or null if nothing has been pooled from it yet.</summary>
     public ObjectPool? Find(Template template) => _pools.GetValueOrDefault(template);
 

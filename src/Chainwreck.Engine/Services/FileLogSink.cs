@@ -8,6 +8,9 @@ namespace Chainwreck.Engine.Services;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
+    private const int StampLength = 32;
+
     private readonly object _gate = new();
     private readonly string _path;
     private readonly long _maxBytes;
@@ -43,10 +46,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             var writer = _writer ??= Open();
-            string stamp = _clock is null ? "" : _clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
-            string line = $"{stamp}[{ConsoleLogSink.Label(entry.Level)}] {entry.Message}";
-            writer.WriteLine(line);
-            _written += Encoding.UTF8.GetByteCount(line) + 1;
+            // Written in pieces, so a line costs no allocation: the car's airborne line comes every step it flies.
+            Span<char> stamp = stackalloc char[StampLength];
+            int stampLength = 0;
+            if (_clock is not null && !_clock().TryFormat(stamp, out stampLength, StampFormat, System.Globalization.CultureInfo.InvariantCulture))
+                stampLength = 0;
+            string label = ConsoleLogSink.Label(entry.Level);
+            writer.Write(stamp[..stampLength]);
+            writer.Write('[');
+            writer.Write(label);
+            writer.Write("] ");
+            writer.Write(entry.Message);
+            writer.WriteLine();
+            // The stamp and the label are ASCII: a byte a character.
+            _written += stampLength + label.Length + 3 + Encoding.UTF8.GetByteCount(entry.Message) + 1;
             // Information lines can come many times a frame; only warnings and errors are worth a flush each.
             if (entry.Level >= LogLevel.Warning) writer.Flush();
             if (_written > _maxBytes) Rotate();

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Core;
 using Chainwreck.Game.Tests.Services;
 
 namespace Chainwreck.Game.Tests.Measure;
@@ -11,13 +10,13 @@ public sealed class ArenaLeakTests
     [Fact]
     public void After_the_second_arena_is_loaded_nothing_of_the_first_is_still_reachable()
     {
-        using var folder = new TempFolder();
         var runtime = TestRun.Create(seed: 4, log: new Log(new CapturingLogSink()));
         var platform = FakePlatform.Attach(runtime);
+        // The autopilot plays, so the arenas keep their preferences in a store of their own, not the player's.
+        runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         var manager = new SceneManager(runtime);
-        var store = new PreferenceStore(folder.File("prefs.json"), runtime.Log);
-        manager.Register(GameScenes.FirstArena, "Arena 1", scene => ArenaScene.BuildGameArena(scene, GameScenes.FirstArena, store));
-        manager.Register(GameScenes.SecondArena, "Arena 2", scene => ArenaScene.BuildGameArena(scene, GameScenes.SecondArena, store));
+        // The game's own scenes by build index, whatever builds the arenas.
+        GameScenes.RegisterAll(manager);
 
         var first = PlayFirstArena(manager);
         manager.Load(GameScenes.SecondArena);

@@ -38,7 +38,9 @@ public sealed class ActionPathfinding : Action
         if (data.Timer >= PathfindFrequency)
         {
             data.Timer = 0f;
-            PathFollowing.Request(controller, controller.Target!.Position, answer => PathFollowing.Receive(controller, answer));
+            // One answer handler per car, made at its first request: this runs every frame of every chasing car.
+            data.ReceiveChasePath ??= answer => PathFollowing.Receive(controller, answer);
+            PathFollowing.Request(controller, controller.Target!.Position, data.ReceiveChasePath);
         }
         if (!PathFollowing.HasWaypoints(data)) return;
         PathFollowing.SteerToCurrent(controller, InBetween);

@@ -17,6 +17,9 @@ public sealed class ActionPathfindingData
     /// <summary>Seconds since the chasing path action last asked for a path.</summary>
     public float Timer;
 
+    /// <summary>Keeps the chasing path action's answers for this car; made once, at the car's first request.</summary>
+    internal Action<NavPath>? ReceiveChasePath;
+
     /// <summary>The car has been reported once for having no path agent.</summary>
     internal bool WarnedNoAgent;
 }

@@ -1,0 +1,37 @@
+using System.Text.Json;
+
+namespace Chainwreck.Desktop.Tests.Measure;
+
+// A headless run builds scenes that reach for the window's shared devices: not alongside a window test.
+[Collection(WindowCollection.Name)]
+public sealed class FrameStatisticsTests
+{
+    [Fact]
+    public void A_headless_run_writes_its_frame_times_collections_and_heap_beside_its_frame_count()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"cw-frames-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(0, Program.Run(["--headless", "--scene", "bench", "--seconds", "2", "--stats", path], new StringWriter(), new StringWriter()));
+            using var json = JsonDocument.Parse(File.ReadAllText(path));
+            var root = json.RootElement;
+            var frames = root.GetProperty("frameTimes");
+
+            Assert.Equal(100, frames.GetProperty("frames").GetInt32());
+            double median = frames.GetProperty("medianMilliseconds").GetDouble();
+            double p99 = frames.GetProperty("percentile99Milliseconds").GetDouble();
+            double slowest = frames.GetProperty("slowestMilliseconds").GetDouble();
+            Assert.True(median > 0 && median <= p99 && p99 <= slowest, $"median {median}, 99th percentile {p99}, slowest {slowest}");
+            var collections = frames.GetProperty("garbageCollections");
+            foreach (var generation in new[] { "gen0", "gen1", "gen2" }) Assert.True(collections.GetProperty(generation).GetInt32() >= 0);
+            Assert.True(frames.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+            Assert.True(root.GetProperty("managedHeapBytesAtExit").GetInt64() > 0);
+            Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble());
+            Assert.True(root.TryGetProperty("positionHash", out _));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
