@@ -22,6 +22,7 @@ public sealed record SceneCensus(
     int CarsInPlay,
     int Bodies,
     int BodiesOutsideMounts,
+    int PooledBodies,
     int Ticking,
     int Routines,
     IReadOnlyDictionary<string, PoolCount> Pools,
@@ -45,7 +46,7 @@ public sealed record SceneCensus(
         int bodies = scene.GetSystem<PhysicsWorld>().BodyCount;
         int cars = scene.FindComponents<Vehicle>().Count;
         return new SceneCensus(tally.Objects, tally.Components, tally.OtherObjects, tally.OtherComponents, tally.PooledObjects,
-            tally.Mounts, cars, bodies, bodies - tally.MountBodies, frame + physics + late, scene.Routines.Count, pools, ChannelSubscribers());
+            tally.Mounts, cars, bodies, bodies - tally.MountBodies, tally.PooledBodies, frame + physics + late, scene.Routines.Count, pools, ChannelSubscribers());
     }
 
     /// <summary>The figures that must hold steady once play is under way, by name.</summary>
@@ -53,17 +54,20 @@ public sealed record SceneCensus(
     {
         yield return ("objects outside the pools and mounts", OtherObjects);
         yield return ("components outside the pools and mounts", OtherComponents);
-        yield return ("pooled objects", PooledObjects);
-        yield return ("bodies outside the mounts", BodiesOutsideMounts);
-        foreach (var (name, pool) in Pools) yield return ($"clones of pool {name}", pool.Created);
+        yield return ("bodies outside the pools and mounts", BodiesOutsideMounts - PooledBodies);
     }
 
-    /// <summary>The figures that rise and fall with what is in play (orbs lying, cars alive) but must stay in bounds.</summary>
+    /// <summary>
+    /// The figures that rise and fall with what is in play (orbs lying, cars alive) but must stay in bounds: among
+    /// them each pool's clones in use. What a pool has made is not judged: it is the most the pool ever had out at
+    /// once, which one busy moment raises for good; a clone never given back shows as the clones in use climbing.
+    /// </summary>
     public IEnumerable<(string Name, int Value)> BoundedFigures()
     {
         yield return ("routines", Routines);
         yield return ("ticking components", Ticking);
         foreach (var (name, count) in Subscribers) yield return ($"handlers on {name}", count);
+        foreach (var (name, pool) in Pools) yield return ($"clones of pool {name} in use", pool.Created - pool.Idle);
     }
 
     private static SortedDictionary<string, int> ChannelSubscribers() => new(StringComparer.Ordinal)
@@ -82,7 +86,7 @@ public sealed record SceneCensus(
 
     private sealed class Tally
     {
-        public int Objects, Components, OtherObjects, OtherComponents, PooledObjects, Mounts, MountBodies;
+        public int Objects, Components, OtherObjects, OtherComponents, PooledObjects, Mounts, MountBodies, PooledBodies;
 
         public void Walk(Scene scene, GameObject go, bool pooled, bool mount)
         {
@@ -100,7 +104,12 @@ public sealed record SceneCensus(
                 for (int i = 0; i < components.Count; i++)
                     if (components[i] is Rigidbody) MountBodies++;
             }
-            else if (pooled) PooledObjects++;
+            else if (pooled)
+            {
+                PooledObjects++;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody) PooledBodies++;
+            }
             else
             {
                 OtherObjects++;

@@ -4,12 +4,14 @@ namespace Chainwreck.Desktop.Measure;
 
 /// <summary>
 /// Whether a long run held steady. At every checkpoint each car in play drags exactly one flail mount (a mount left
-/// behind by a car's death is a leak). After the warm-up, no figure of the census and not the heap may rise in the
+/// behind by a car's death is a leak). After the warm-up, the figures of the census and the heap may not rise in the
 /// later half of the checkpoints above what the earlier half reached: a leak keeps climbing, while play only wanders
-/// inside the range it has already shown. The figures that should not move at all (objects and components outside
-/// the pools and mounts, pooled objects, bodies, each pool's clones) get room for a rare busier moment of two, or one
-/// per cent; those that rise and fall with the orbs and cars in play (routines, ticking components, channel handlers)
-/// get five, or ten per cent; the heap five per cent.
+/// inside the range it has already shown. The figures that should not move at all (objects, components and bodies
+/// outside the pools and mounts) may not pass it at any checkpoint, with room for two more, or one per cent; those
+/// that rise and fall with the orbs and cars in play (routines, ticking components, channel handlers, each pool's
+/// clones in use) may not pass it, with room for five more or ten per cent, at the middle checkpoint of the later
+/// half: one busy moment, when a dozen cars die at once, is play, and a leak lifts every later checkpoint. The heap
+/// gets five per cent.
 /// </summary>
 public static class SoakVerdict
 {
@@ -36,8 +38,8 @@ public static class SoakVerdict
 
         var early = settled.Take(settled.Count / 2).ToList();
         var late = settled.Skip(settled.Count / 2).ToList();
-        Compare(early, late, c => c.Census.SteadyFigures(), SteadySlack, SteadyShare, problems);
-        Compare(early, late, c => c.Census.BoundedFigures(), BoundedSlack, BoundedShare, problems);
+        Compare(early, late, c => c.Census.SteadyFigures(), SteadySlack, SteadyShare, byMiddle: false, problems);
+        Compare(early, late, c => c.Census.BoundedFigures(), BoundedSlack, BoundedShare, byMiddle: true, problems);
 
         if (settled.All(c => c.HeapBytes > 0))
         {
@@ -50,16 +52,18 @@ public static class SoakVerdict
     }
 
     private static void Compare(List<SoakCheckpoint> early, List<SoakCheckpoint> late,
-        Func<SoakCheckpoint, IEnumerable<(string Name, int Value)>> figures, int slack, double share, List<string> problems)
+        Func<SoakCheckpoint, IEnumerable<(string Name, int Value)>> figures, int slack, double share, bool byMiddle, List<string> problems)
     {
         var names = early.Concat(late).SelectMany(c => figures(c).Select(f => f.Name)).Distinct();
         foreach (string name in names)
         {
             int before = early.Max(c => Figure(figures(c), name));
-            var (at, after) = late.Select(c => (c.Seconds, Figure(figures(c), name))).MaxBy(p => p.Item2);
+            var later = late.Select(c => (c.Seconds, Value: Figure(figures(c), name))).ToList();
+            var (at, peak) = later.MaxBy(p => p.Value);
+            int judged = byMiddle ? later.Select(p => p.Value).Order().ElementAt(later.Count / 2) : peak;
             int allowed = before + Math.Max(slack, (int)Math.Ceiling(before * share));
-            if (after > allowed)
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name} rose to {after} at {at:0} s, above the {before} of earlier play"));
+            if (judged > allowed)
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name} rose to {peak} at {at:0} s, above the {before} of earlier play"));
         }
     }
 

@@ -31,6 +31,13 @@ public static class GameLayers
     /// </summary>
     public const int Orb = 13;
 
+    /// <summary>
+    /// The arena ground's painted face, a grid of triangles: rays read it (where a car may jump, the paths' bake, the
+    /// statistics' probes) and nothing touches it. Bodies roll on the flat slab just under it, one box in place of the
+    /// few triangles under every ball, car and orb, each tested every step and found afresh at every cell crossed.
+    /// </summary>
+    public const int GroundFace = 14;
+
     /// <summary>Sets the physics of <paramref name="scene"/> to the game's layer rules; arena builders call it first.</summary>
     public static void Configure(Scene scene)
     {
@@ -39,5 +46,7 @@ public static class GameLayers
             physics.IgnoreLayerCollision(Chain, other);
         foreach (int other in new[] { Ground, Occluder, Hazard, Orb })
             physics.IgnoreLayerCollision(Orb, other);
+        for (int other = 0; other < Layers.Count; other++)
+            physics.IgnoreLayerCollision(GroundFace, other);
     }
 }

@@ -29,7 +29,9 @@ public static class ArenaBlocks
         var go = parent.CreateChild(block.Kind);
         var size = block.Size;
         go.Transform.SetLocalPose(block.Position + new Vector3(0f, size.Y / 2f, 0f), Maths.Euler(0f, block.Yaw, 0f));
-        if (!block.IsGround && size.Y >= OccluderHeight) go.Layer = GameLayers.Occluder;
+        // Hills and platforms are driven on: ground, which the orbs' pickup volumes and the chains pass by.
+        if (block.IsGround) go.Layer = GameLayers.Ground;
+        else if (size.Y >= OccluderHeight) go.Layer = GameLayers.Occluder;
         AddCollider(go, block);
         var mesh = block.Kind switch
         {

@@ -54,8 +54,8 @@ public sealed class ArenaGround
         return 0;
     }
 
-    /// <summary>The grid physics feels, with a sub-mesh per paint.</summary>
-    public Mesh BuildCollision() => GroundGrid.Build(_layout.HalfSize, CollisionCell, _paints, PaintAt);
+    /// <summary>The face rays read (where a car may jump), with a sub-mesh per paint; bodies roll on the slab under it.</summary>
+    public Mesh BuildCollision() => GroundGrid.BuildForRays(_layout.HalfSize, CollisionCell, _paints, PaintAt);
 
     /// <summary>The ground as it is drawn, with the same sub-meshes as <see cref="BuildCollision"/>.</summary>
     public Mesh BuildDrawn()

@@ -15,8 +15,8 @@ public sealed class ArenaModel
 {
     public const string RootName = "ArenaModel";
 
-    /// <summary>How far under the ground's face the slab that catches squashed cars lies, and how thick it is.</summary>
-    public const float SlabDepth = 0.3f;
+    /// <summary>How far under the ground's painted face the slab that bodies roll on lies, and how thick it is.</summary>
+    public const float SlabDepth = 0.01f;
     public const float SlabThickness = 4f;
 
     private readonly ArenaLayout _layout;
@@ -45,7 +45,7 @@ public sealed class ArenaModel
         var theme = _layout.Theme;
         root.AddComponent<Track>();
         var ground = root.CreateChild("Ground");
-        ground.Layer = GameLayers.Ground;
+        ground.Layer = GameLayers.GroundFace;
         ground.AddComponent(new MeshCollider { Mesh = _ground.BuildCollision() });
         ground.AddComponent(new MeshRenderer
         {
@@ -53,11 +53,12 @@ public sealed class ArenaModel
             SharedMaterials = _ground.Paints.Select(p => _palette[p]).ToArray(),
             CastShadows = false,
         });
-        // A solid slab a little under the ground's face. The ground is a sheet of one-sided triangles: a car squashed
-        // into it from above (by another car's hull landing on it, which is moved by hand and never gives way) would
-        // go through it and fall. The slab catches it and pushes it back up; it lies deep enough that the cars' ground
-        // rays meet the ground, and its paint, first.
+        // What bodies touch is a solid slab a hair under the ground's face, which rays meet first and read the paint
+        // of. One flat box costs a ball, car or orb one contact test a step where the grid's triangles cost a few, and
+        // each cell crossed a new pair; and a car squashed into it from above (by another car's hull landing on it,
+        // which is moved by hand and never gives way) is pushed back up rather than through a sheet of triangles.
         var slab = root.CreateChild("groundSlab");
+        slab.Layer = GameLayers.Ground;
         slab.Transform.LocalPosition = new Vector3(0f, -SlabDepth - SlabThickness / 2f, 0f);
         float side = 2f * (_layout.HalfSize + ArenaGround.Rim);
         slab.AddComponent(new BoxCollider { Size = new Vector3(side, SlabThickness, side) });
@@ -79,6 +80,7 @@ public sealed class ArenaModel
     private void Ramp(GameObject root, RampPiece ramp)
     {
         var go = root.CreateChild("ramp");
+        go.Layer = GameLayers.Ground;
         var turn = Maths.Euler(0f, ramp.Yaw, 0f);
         go.Transform.SetLocalPose(ramp.Position, turn);
         var top = ramp.Position + Vector3.Transform(new Vector3(0f, ramp.Height / 2f, ramp.Length), turn);

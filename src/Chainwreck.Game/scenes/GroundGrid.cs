@@ -15,7 +15,18 @@ public static class GroundGrid
     /// <param name="cell">About the side of a cell; the cells are resized to fill the field evenly.</param>
     /// <param name="paints">The sub-meshes' names, in order.</param>
     /// <param name="paintAt">The index into <paramref name="paints"/> of the paint at a point of the field.</param>
-    public static Mesh Build(float halfSize, float cell, IReadOnlyList<string> paints, Func<Vector3, int> paintAt)
+    public static Mesh Build(float halfSize, float cell, IReadOnlyList<string> paints, Func<Vector3, int> paintAt) =>
+        Build(halfSize, cell, paints, paintAt, merge: false);
+
+    /// <summary>
+    /// The same field for rays alone (nothing rests on it): runs of cells of one paint are joined into rectangles, two
+    /// triangles each, so the few hundred pieces a ray or a moving body's search passes through stand in for thousands.
+    /// A ray reads the same paint at every point as from <see cref="Build(float, float, IReadOnlyList{string}, Func{Vector3, int})"/>.
+    /// </summary>
+    public static Mesh BuildForRays(float halfSize, float cell, IReadOnlyList<string> paints, Func<Vector3, int> paintAt) =>
+        Build(halfSize, cell, paints, paintAt, merge: true);
+
+    private static Mesh Build(float halfSize, float cell, IReadOnlyList<string> paints, Func<Vector3, int> paintAt, bool merge)
     {
         // An odd number of cells puts a cell's middle, not a corner where triangles meet, at the field's centre: a ball
         // resting on a mesh vertex sinks into it, and the middle is often a spawn point.
@@ -26,14 +37,29 @@ public static class GroundGrid
         for (int j = 0; j < side; j++)
             for (int i = 0; i < side; i++)
                 positions[j * side + i] = new Vector3(-halfSize + i * cell, 0f, -halfSize + j * cell);
+        var paintOf = new int[cells, cells];
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
+                paintOf[i, j] = Math.Clamp(paintAt((positions[j * side + i] + positions[(j + 1) * side + i + 1]) / 2f), 0, paints.Count - 1);
+
         var lists = new List<int>[paints.Count];
         for (int k = 0; k < lists.Length; k++) lists[k] = new List<int>();
+        var done = new bool[cells, cells];
         for (int j = 0; j < cells; j++)
         {
             for (int i = 0; i < cells; i++)
             {
-                int p00 = j * side + i, p10 = p00 + 1, p01 = p00 + side, p11 = p01 + 1;
-                int paint = Math.Clamp(paintAt((positions[p00] + positions[p11]) / 2f), 0, lists.Length - 1);
+                if (done[i, j]) continue;
+                int paint = paintOf[i, j];
+                int width = 1, height = 1;
+                if (merge)
+                {
+                    while (i + width < cells && !done[i + width, j] && paintOf[i + width, j] == paint) width++;
+                    while (j + height < cells && RowMatches(paintOf, done, i, width, j + height, paint)) height++;
+                }
+                for (int y = j; y < j + height; y++)
+                    for (int x = i; x < i + width; x++) done[x, y] = true;
+                int p00 = j * side + i, p10 = p00 + width, p01 = (j + height) * side + i, p11 = p01 + width;
                 // Wound so the faces look up.
                 lists[paint].AddRange([p00, p01, p10, p10, p01, p11]);
             }
@@ -43,5 +69,12 @@ public static class GroundGrid
         var mesh = new Mesh("groundCollision") { Positions = positions, Normals = normals, Uvs = new Vector2[positions.Length] };
         for (int k = 0; k < lists.Length; k++) mesh.AddSubMesh(lists[k].ToArray(), paints[k]);
         return mesh;
+    }
+
+    private static bool RowMatches(int[,] paintOf, bool[,] done, int from, int width, int row, int paint)
+    {
+        for (int x = from; x < from + width; x++)
+            if (done[x, row] || paintOf[x, row] != paint) return false;
+        return true;
     }
 }

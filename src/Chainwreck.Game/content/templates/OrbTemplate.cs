@@ -16,6 +16,13 @@ public static class OrbTemplate
     public const float HullRadius = 0.28f;
     public const float Mass = 1f;
 
+    /// <summary>
+    /// Every orb's colliders share this group, so orbs pass through one another: a heap of gems dropped by one car
+    /// would otherwise cost a test of each pickup volume against each neighbour's hull every step, for no pickup. It
+    /// is below zero, where no object's id (the cars' and flails' groups) ever falls.
+    /// </summary>
+    public const int CollisionGroup = -1;
+
     private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
     private static readonly Material GemPaint = new("orb", Color.FromBytes(120, 255, 190)) { Emission = Color.FromBytes(60, 200, 130) };
 
@@ -27,14 +34,14 @@ public static class OrbTemplate
             root.Tag = Consts.Tags.FlailEnhancer;
             root.Layer = GameLayers.Orb;
             root.AddComponent(new Rigidbody { Mass = Mass, Drag = 0.4f, AngularDrag = 2f });
-            root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true });
+            root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true, CollisionGroup = CollisionGroup });
             root.AddComponent(new FlailEnhancer { GameSettings = settings });
             var hull = root.CreateChild("hull");
             // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
             hull.Layer = Layers.IgnoreRaycast;
             // A round hull rather than a convex mesh: dozens of orbs resting on the ground would cost a convex mesh's
             // contact tests every step, for a gem that looks round anyway.
-            hull.AddComponent(new SphereCollider { Radius = HullRadius });
+            hull.AddComponent(new SphereCollider { Radius = HullRadius, CollisionGroup = CollisionGroup });
             var gem = root.CreateChild("gem");
             gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
             gem.AddComponent<OrbBob>();
