@@ -52,16 +52,17 @@ public sealed class DesktopApp
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
-        Runtime.Services.Set(new MatchSetup { AICount = options.AICount, AIOnly = options.AIOnly });
+        Runtime.Services.Set(new MatchSetup { Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly });
         // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
         if (options.Headless) _advertClock = new FrameClockAdvertTimer(Runtime.Time, Log);
         _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder, _advertClock);
         DesktopLayers.Install(Runtime);
         if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Scenes = new SceneManager(Runtime);
-        foreach (var (index, name, build) in _catalog.BuildsOf(sceneName)) Scenes.Register(index, name, scene => build(scene, _options));
-        // --arena skips the boot scene's draw when the scene set has that arena.
-        StartIndex = options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
+        foreach (var (index, name, build) in _catalog.BuildsOf(sceneName, options)) Scenes.Register(index, name, build);
+        // A headless run with --arena starts in that arena, so its frames are the arena's from the first. A window
+        // run always starts in the boot scene, whose splash is up at once while the arena chosen is built behind it.
+        StartIndex = options.Headless && options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
     }
 
     /// <summary>The build index the run starts with.</summary>
@@ -200,6 +201,7 @@ public sealed class DesktopApp
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
             renderer.Presented += NotePicture;
+            Scenes.BuildsInSteps = true;
             Scenes.Load(StartIndex);
             Loop(renderer, input, audio, quit);
             WriteStats(headless: false, renderer);

@@ -12,7 +12,7 @@ public sealed class SceneCatalog
         new(StringComparer.OrdinalIgnoreCase);
 
     // Named sets of scenes by build index (the game: boot scene, then the arenas), started at build index 0.
-    private readonly Dictionary<string, IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)>> _sets =
+    private readonly Dictionary<string, IReadOnlyList<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)>> _sets =
         new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Every scene the executable knows.</summary>
@@ -37,23 +37,26 @@ public sealed class SceneCatalog
     }
 
     /// <summary>Registers a set of scenes by build index under one name; the run starts at build index 0.</summary>
-    public void RegisterSet(string name, string description, IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)> scenes)
+    public void RegisterSet(string name, string description, IReadOnlyList<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)> scenes)
     {
-        Register(name, description, (scene, _) => scenes.First(s => s.BuildIndex == 0).Build(scene));
+        Register(name, description, (scene, _) =>
+        {
+            foreach (float step in scenes.First(s => s.BuildIndex == 0).Build(scene)) { }
+        });
         _sets[name] = scenes;
     }
 
     public bool Contains(string name) => _scenes.ContainsKey(name);
 
-    /// <summary>The scenes to register by build index for <paramref name="name"/>: its set, or the one scene at index 0.</summary>
-    public IEnumerable<(int BuildIndex, string Name, Action<Scene, LaunchOptions> Build)> BuildsOf(string name)
+    /// <summary>
+    /// The scenes to register by build index for <paramref name="name"/> in a run with <paramref name="options"/>: its
+    /// set (whose scenes may be built in steps), or the one scene at index 0.
+    /// </summary>
+    public IEnumerable<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)> BuildsOf(string name, LaunchOptions options)
     {
-        if (_sets.TryGetValue(name, out var set))
-        {
-            foreach (var (index, sceneName, build) in set) yield return (index, sceneName, (scene, _) => build(scene));
-            yield break;
-        }
-        yield return (0, name, Get(name));
+        if (_sets.TryGetValue(name, out var set)) return set;
+        var build = Get(name);
+        return [(0, name, SceneManager.InOneStep(scene => build(scene, options)))];
     }
 
     public Action<Scene, LaunchOptions> Get(string name) => _scenes[name].Build;

@@ -38,12 +38,28 @@ public static class ArenaScene
     public static ArenaSetup BuildGameArena(Scene scene, int buildIndex, PreferenceStore? store = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArenaSetup? setup = null;
+        foreach (float _ in BuildGameArenaInSteps(scene, buildIndex, store, built => setup = built)) { }
+        return setup!;
+    }
+
+    /// <summary>
+    /// <see cref="BuildGameArena"/> in steps, each ending where a frame can be shown, yielding the share of the build
+    /// done; <paramref name="built"/> hears the arena's set-up at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildGameArenaInSteps(Scene scene, int buildIndex, PreferenceStore? store = null, Action<ArenaSetup>? built = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
         var content = scene.Content();
-        var setup = Build(scene, Load(content, GameScenes.ArenaFile(buildIndex)), content, store ?? ArenaFlow.PreferencesFor(scene));
+        var layout = Load(content, GameScenes.ArenaFile(buildIndex));
+        ArenaSetup? setup = null;
+        // The arena itself takes about three quarters of the time, the screens and the platform objects the rest.
+        foreach (float done in BuildInSteps(scene, layout, content, store ?? ArenaFlow.PreferencesFor(scene), made => setup = made))
+            yield return done * 0.75f;
         BuildTitle(scene, GameScenes.ArenaName(buildIndex));
-        if (!setup.Match.AIOnly) ArenaFlow.Build(scene);
+        if (!setup!.Match.AIOnly) ArenaFlow.Build(scene);
         PlatformServices.Build(scene);
-        return setup;
+        built?.Invoke(setup);
     }
 
     /// <summary>
@@ -53,9 +69,21 @@ public static class ArenaScene
     /// </summary>
     public static ArenaSetup Build(Scene scene, ArenaLayout layout, GameContent content, PreferenceStore? store = null)
     {
+        ArenaSetup? setup = null;
+        foreach (float _ in BuildInSteps(scene, layout, content, store, built => setup = built)) { }
+        return setup!;
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> in steps: the model, the obstacles and the navigation grid, then the cars' set-up, the
+    /// controls and the HUD. Each yield gives the share done; <paramref name="built"/> hears the set-up at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, ArenaLayout layout, GameContent content, PreferenceStore? store, Action<ArenaSetup> built)
+    {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(built);
         var settings = content.Tuning.GameSettings;
 
         Light(scene, layout.Theme);
@@ -63,6 +91,8 @@ public static class ArenaScene
         var ground = new ArenaGround(layout);
         var model = new ArenaModel(layout, palette, ground);
         model.Build(scene);
+        yield return 0.55f;
+
         var hazards = scene.CreateObject("Hazards");
         foreach (var hazard in layout.Hazards)
             ArenaHazards.SpinningBlades(scene, hazard.Position, hazard.Phase).Transform.SetParent(hazards.Transform);
@@ -72,6 +102,7 @@ public static class ArenaScene
         // moving bodies and no part of it, and no car drives on a wall's or a rock's top.
         var obstacles = model.Obstacles.ToHashSet();
         ArenaNavigation.Bake(scene, layout.HalfSize, collider => obstacles.Contains(collider.GameObject));
+        yield return 0.8f;
 
         var surface = new ArenaSurface(layout, ground.DecalTop);
         scene.GetSystem<RenderWorld>().ShadowGround = surface.HeightUnder;
@@ -80,7 +111,8 @@ public static class ArenaScene
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
         GameHud.Build(scene, settings);
-        return setup;
+        built(setup);
+        yield return 1f;
     }
 
     private static void Light(Scene scene, ArenaTheme theme)

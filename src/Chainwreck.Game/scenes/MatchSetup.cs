@@ -4,11 +4,14 @@ namespace Chainwreck.Game;
 
 /// <summary>
 /// How a run wants its arena's match set up, hung in the run's services by whoever starts the run (the desktop's
-/// command line): how many AI cars play, and whether the player's car is left out so the AI plays alone. An arena
-/// built without one plays as its tuning says, with the player.
+/// command line): which arena the boot scene loads, how many AI cars play, and whether the player's car is left out
+/// so the AI plays alone. An arena built without one plays as its tuning says, with the player.
 /// </summary>
 public sealed record MatchSetup
 {
+    /// <summary>The build index of the arena the boot scene loads; null lets it pick one at random, as the game does.</summary>
+    public int? Arena { get; init; }
+
     /// <summary>The size of the AI population, in place of the tuning's maximum; null keeps the tuning's.</summary>
     public int? AICount { get; init; }
 

@@ -28,12 +28,15 @@ public static class GameScenes
         _ => throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Only build indices 1 and 2 are arenas."),
     };
 
-    /// <summary>Every scene of the game: build index, name and builder.</summary>
-    public static IReadOnlyList<(int BuildIndex, string Name, Action<Scene> Build)> All { get; } =
+    /// <summary>
+    /// Every scene of the game: build index, name and builder. The arenas are built in steps, so that where the
+    /// scene list allows it the boot scene's splash goes on showing (and filling its bar) while one is built.
+    /// </summary>
+    public static IReadOnlyList<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)> All { get; } =
     [
-        (Boot, "Boot", BootScene.Build),
-        (FirstArena, ArenaName(FirstArena), scene => ArenaScene.BuildGameArena(scene, FirstArena)),
-        (SecondArena, ArenaName(SecondArena), scene => ArenaScene.BuildGameArena(scene, SecondArena)),
+        (Boot, "Boot", SceneManager.InOneStep(BootScene.Build)),
+        (FirstArena, ArenaName(FirstArena), scene => ArenaScene.BuildGameArenaInSteps(scene, FirstArena)),
+        (SecondArena, ArenaName(SecondArena), scene => ArenaScene.BuildGameArenaInSteps(scene, SecondArena)),
     ];
 
     /// <summary>Registers every scene of the game with <paramref name="scenes"/>.</summary>

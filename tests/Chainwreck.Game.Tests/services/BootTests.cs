@@ -78,4 +78,60 @@ public class BootTests
             arena.Unload();
         }
     }
+
+    [Theory]
+    [InlineData(GameScenes.FirstArena)]
+    [InlineData(GameScenes.SecondArena)]
+    public void A_run_that_names_its_arena_boots_into_it_and_draws_nothing_from_the_seeded_source(int arena)
+    {
+        for (int seed = 0; seed < 10; seed++)
+        {
+            var scenes = BootList(seed);
+            scenes.Runtime.Services.Set(new MatchSetup { Arena = arena });
+            scenes.Load(GameScenes.Boot);
+            scenes.Advance(0.02f);
+
+            Assert.Equal(arena, scenes.Current!.BuildIndex);
+            // The source is where a fresh one of the same seed starts: the arena plays as if it had been started directly.
+            Assert.Equal(new Chainwreck.Engine.Services.GameRandom(seed).NextUInt(), scenes.Runtime.Random.NextUInt());
+        }
+    }
+
+    [Fact]
+    public void Built_in_steps_the_arena_comes_behind_the_boot_splash_whose_bar_fills_as_it_is_built()
+    {
+        var runtime = TestRun.Create(seed: 3);
+        FakePlatform.Attach(runtime);
+        runtime.Services.Set(new MatchSetup { Arena = GameScenes.FirstArena });
+        var scenes = new SceneManager(runtime) { BuildsInSteps = true };
+        GameScenes.RegisterAll(scenes);
+        scenes.Load(GameScenes.Boot);
+        var boot = scenes.Current!;
+        var bar = boot.FindComponent<LoadingBar>()!.Fill;
+        var filled = new List<float>();
+
+        for (int frame = 0; frame < 10 && scenes.Current == boot; frame++)
+        {
+            scenes.Advance(0.02f);
+            if (scenes.Current == boot) filled.Add(bar.FillAmount);
+        }
+
+        var arena = scenes.Current!;
+        try
+        {
+            Assert.Equal(GameScenes.FirstArena, arena.BuildIndex);
+            Assert.True(boot.IsUnloaded);
+            // The splash was up for several frames, its bar never going back, and the arena came up whole.
+            Assert.True(filled.Count >= 3, $"the splash was up for {filled.Count} frames");
+            Assert.Equal(filled.Order(), filled);
+            Assert.True(filled[^1] > filled[0]);
+            Assert.NotNull(arena.FindComponent<Spawner>());
+            Assert.NotNull(arena.FindComponent<FirebaseManager>());
+            Assert.NotNull(arena.Find("ArenaName"));
+        }
+        finally
+        {
+            arena.Unload();
+        }
+    }
 }

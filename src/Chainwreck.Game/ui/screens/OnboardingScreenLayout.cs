@@ -14,6 +14,16 @@ internal static class OnboardingScreenLayout
     public static SplashScreen Splash(GameObject canvas)
     {
         var root = ScreenLayout.Root(canvas, "SplashScreen", ScreenAnimations.Splash());
+        SplashPicture(root);
+        return root.AddComponent(new SplashScreen());
+    }
+
+    /// <summary>
+    /// The splash's picture over <paramref name="root"/>: the backdrop, the logo in its glow, the title, the tagline and
+    /// the pulsing "LOADING…" line near the bottom. The boot scene shows the same picture while the arena is built.
+    /// </summary>
+    public static void SplashPicture(GameObject root)
+    {
         var background = root.CreateChild("Background");
         background.AddComponent<RectTransform>().Stretch();
         background.AddComponent(new Image { Sprite = ScreenArt.SplashBackground });
@@ -30,7 +40,6 @@ internal static class OnboardingScreenLayout
         var loading = ScreenStyle.Text(content, "Loading", "LOADING…", new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -36f),
             ScreenStyle.SmallSize, bold: true, color: Color.White);
         loading.GameObject.AddComponent(new Animator { Controller = ScreenAnimations.Pulse(), UseUnscaledTime = true });
-        return root.AddComponent(new SplashScreen());
     }
 
     public static WelcomeScreen Welcome(GameObject canvas, IdentitySettings identitySettings, out Button ok)
