@@ -8,7 +8,7 @@ public sealed class LaunchOptions
     public const string Usage = """
         usage: Chainwreck [options]
           --seed N           seed of the game's random source (default 0)
-          --arena 1|2        the arena to play (the game picks at random without it) [used once the arenas exist]
+          --arena 1|2        the arena to play: 1 Sunstone Canyon, 2 Lantern Harbour (picked at random without it)
           --scene NAME       run a named scene instead of the game; --help lists them
           --seconds N        quit after N seconds
           --screenshot FILE  save the last frame as a PNG before quitting
