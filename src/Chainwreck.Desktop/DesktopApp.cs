@@ -52,7 +52,10 @@ public sealed class DesktopApp
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
-        Runtime.Services.Set(new MatchSetup { Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly });
+        Runtime.Services.Set(new MatchSetup
+        {
+            Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = options.Stats is not null,
+        });
         // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
         if (options.Headless) _advertClock = new FrameClockAdvertTimer(Runtime.Time, Log);
         _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder, _advertClock);

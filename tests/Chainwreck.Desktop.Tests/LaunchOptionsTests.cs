@@ -75,7 +75,7 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Help_lists_the_options_the_scenes_and_what_comes_later()
+    public void Help_lists_the_options_the_scenes_and_the_arenas()
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], output, new StringWriter()));
@@ -83,7 +83,9 @@ public class LaunchOptionsTests
         foreach (var option in new[] { "--seed", "--arena", "--scene", "--seconds", "--screenshot", "--autopilot", "--headless", "--stats", "--ai", "--ai-only", "--fullscreen", "--vsync", "--help" })
             Assert.Contains(option, text);
         Assert.Contains("demo", text);
-        Assert.Contains("[used once", text);
+        Assert.Contains("1 Sunstone Canyon, 2 Lantern Harbour", text);
+        // Everything it lists is in the game now.
+        Assert.DoesNotContain("[used once", text);
     }
 
     [Fact]

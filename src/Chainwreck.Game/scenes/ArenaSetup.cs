@@ -48,7 +48,7 @@ public sealed class ArenaSetup
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
         var managers = scene.CreateObject("Managers");
-        managers.AddComponent(new MatchStatistics { GameSettings = tuning.GameSettings });
+        if (match.Statistics) managers.AddComponent(new MatchStatistics { GameSettings = tuning.GameSettings });
         managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });
         managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
         managers.AddComponent<ObjectMapper>();

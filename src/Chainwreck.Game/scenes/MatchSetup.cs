@@ -19,6 +19,12 @@ public sealed record MatchSetup
     public bool AIOnly { get; init; }
 
     /// <summary>
+    /// The arena keeps the match's figures (<see cref="MatchStatistics"/>). A run that reports none leaves them out: the
+    /// player never sees them, and watching every car costs a ray and a sphere search per car each frame.
+    /// </summary>
+    public bool Statistics { get; init; } = true;
+
+    /// <summary>
     /// The population tuning this match plays by: <paramref name="tuning"/> itself, or a copy whose maximum is
     /// <see cref="AICount"/> and whose start count is capped by it. The shared record is never changed.
     /// </summary>

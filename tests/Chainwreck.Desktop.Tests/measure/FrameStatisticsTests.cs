@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Chainwreck.Game;
 
 namespace Chainwreck.Desktop.Tests.Measure;
 
@@ -33,5 +34,24 @@ public sealed class FrameStatisticsTests
         {
             File.Delete(path);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_arena_keeps_the_match_figures_only_for_a_run_that_writes_statistics(bool stats)
+    {
+        // The figures cost a ray and a sphere search per car each frame, and a player never sees them.
+        var options = new LaunchOptions
+        {
+            Headless = true, Autopilot = true, Arena = 1, AICount = 2, Seed = 1, Scene = "game", Stats = stats ? "unused.json" : null,
+        };
+        var app = new DesktopApp(options, SceneCatalog.Default(), "game");
+        app.StartHeadless();
+        for (int i = 0; i < 5; i++) app.AdvanceHeadless();
+        bool kept = app.Scenes.Current!.FindComponent<MatchStatistics>() is not null;
+        app.Scenes.Current.Unload();
+
+        Assert.Equal(stats, kept);
     }
 }
