@@ -39,7 +39,7 @@ public sealed class ActionPathfinding : Action
         {
             data.Timer = 0f;
             // One answer handler per car, made at its first request: this runs every frame of every chasing car.
-            data.ReceiveChasePath ??= answer => PathFollowing.Receive(controller, answer);
+            data.ReceiveChasePath ??= ChaseAnswers(controller);
             PathFollowing.Request(controller, controller.Target!.Position, data.ReceiveChasePath);
         }
         if (!PathFollowing.HasWaypoints(data)) return;
@@ -47,6 +47,9 @@ public sealed class ActionPathfinding : Action
         while (PathFollowing.DistanceSquaredToCurrent(controller, data) < _nodeDistanceSquared && !PathFollowing.IsLast(data))
             data.CurrentWayPoint++;
     }
+
+    // Out of line: a lambda written in Act would have the compiler make its captured car's holder at every call.
+    private static Action<NavPath> ChaseAnswers(StateController controller) => answer => PathFollowing.Receive(controller, answer);
 
     // The first answer of a stay also turns the car at once and may pass one waypoint already reached.
     private void ReceiveOnEntry(StateController controller, NavPath answer)
