@@ -49,7 +49,7 @@ internal static class SimCommand
                     $"arena {options.Arena}, {ai} AI, seed {seed}: {speed:0.0}x real time ({report.Seconds:0.00} s for {options.Seconds:0} s after a {warmUp:0.0} s warm-up; {perCpu:0.0}x per processor second), " +
                     $"frame median {report.MedianMilliseconds:0.000} ms, p99 {report.Percentile99Milliseconds:0.000} ms, slowest {report.SlowestMilliseconds:0.0} ms, " +
                     $"{report.AllocatedBytesPerFrame:0} B/frame, GC {report.GarbageCollections.Gen0}/{report.GarbageCollections.Gen1}/{report.GarbageCollections.Gen2} " +
-                    $"({report.GarbageCollections.PauseMilliseconds:0.0} ms paused)"));
+                    $"({report.GarbageCollections.AtBreaks} at the game's breaks, {report.GarbageCollections.InPlay} in play; {report.GarbageCollections.PauseMilliseconds:0.0} ms paused)"));
             }
             summary.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{ai,4} AI: {Spread(runs.Select(r => r.Speed), "0.0")} x real time, {Spread(runs.Select(r => r.Frames.AllocatedBytesPerFrame), "0")} B/frame, " +

@@ -31,6 +31,7 @@ public sealed class DesktopApp
     private readonly SceneCatalog _catalog;
     private readonly string _sceneName;
     private readonly DesktopPlatform _platform;
+    private readonly CollectionBreaks _breaks;
     private readonly FileLogSink? _logFile;
     private readonly FrameClockAdvertTimer? _advertClock;
     private readonly long _launchTimestamp;
@@ -62,6 +63,7 @@ public sealed class DesktopApp
         DesktopLayers.Install(Runtime);
         if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
         Scenes = new SceneManager(Runtime);
+        _breaks = new CollectionBreaks(Scenes, Log);
         foreach (var (index, name, build) in _catalog.BuildsOf(sceneName, options)) Scenes.Register(index, name, build);
         // A headless run with --arena starts in that arena, so its frames are the arena's from the first. A window
         // run always starts in the boot scene, whose splash is up at once while the arena chosen is built behind it.
@@ -123,6 +125,7 @@ public sealed class DesktopApp
     internal void FinishHeadless()
     {
         _runSeconds = Stopwatch.GetElapsedTime(_runStart).TotalSeconds;
+        _breaks.Dispose();
         _platform.Dispose();
         WriteStats(headless: true);
         // The run ends as a window run does: the scene goes, and with it every subscription its components made.
@@ -222,6 +225,7 @@ public sealed class DesktopApp
             Runtime.Services.Remove<IRenderResolutionCap>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
+            _breaks.Dispose();
             _platform.Dispose();
             Runtime.Audio = SilentAudioBackend.Instance;
             Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;

@@ -23,7 +23,7 @@ public sealed class FrameRecorder
     private int _frames;
     private double _slowest;
     private double _total;
-    private int _gen0, _gen1, _gen2;
+    private int _gen0, _gen1, _gen2, _atBreaks;
     private TimeSpan _pauses;
     private long _mainThreadBytes;
     private long _allBytes;
@@ -44,6 +44,7 @@ public sealed class FrameRecorder
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);
+        _atBreaks = CollectionBreaks.CollectionsTaken;
         _pauses = GC.GetTotalPauseDuration();
         _mainThreadBytes = GC.GetAllocatedBytesForCurrentThread();
         _allBytes = GC.GetTotalAllocatedBytes(precise: false);
@@ -88,7 +89,7 @@ public sealed class FrameRecorder
             SlowestMilliseconds: Round(_slowest),
             GarbageCollections: new GarbageCollections(
                 GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2,
-                Round((GC.GetTotalPauseDuration() - _pauses).TotalMilliseconds)),
+                Round((GC.GetTotalPauseDuration() - _pauses).TotalMilliseconds), CollectionBreaks.CollectionsTaken - _atBreaks),
             AllocatedBytes: mainBytes,
             AllocatedBytesPerFrame: Round(_frames > 0 ? (double)mainBytes / _frames : 0),
             AllocatedBytesAllThreads: allBytes);

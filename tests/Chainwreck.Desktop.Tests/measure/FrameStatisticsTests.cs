@@ -42,15 +42,17 @@ public sealed class FrameStatisticsTests
     public void An_arena_keeps_the_match_figures_only_for_a_run_that_writes_statistics(bool stats)
     {
         // The figures cost a ray and a sphere search per car each frame, and a player never sees them.
+        string path = Path.Combine(Path.GetTempPath(), $"cw-match-{Guid.NewGuid():N}.json");
         var options = new LaunchOptions
         {
-            Headless = true, Autopilot = true, Arena = 1, AICount = 2, Seed = 1, Scene = "game", Stats = stats ? "unused.json" : null,
+            Headless = true, Autopilot = true, Arena = 1, AICount = 2, Seed = 1, Scene = "game", Stats = stats ? path : null,
         };
         var app = new DesktopApp(options, SceneCatalog.Default(), "game");
         app.StartHeadless();
         for (int i = 0; i < 5; i++) app.AdvanceHeadless();
         bool kept = app.Scenes.Current!.FindComponent<MatchStatistics>() is not null;
-        app.Scenes.Current.Unload();
+        app.FinishHeadless();
+        File.Delete(path);
 
         Assert.Equal(stats, kept);
     }
