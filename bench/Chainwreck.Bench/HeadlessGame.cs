@@ -20,8 +20,11 @@ internal sealed class HeadlessGame
     /// <summary>Simulated seconds so far.</summary>
     public double Seconds => App.Frames * (double)DesktopApp.HeadlessStep;
 
-    /// <summary>Starts a run of arena <paramref name="arena"/> with <paramref name="aiCars"/> AI cars; its first scene is loaded.</summary>
-    public static HeadlessGame Start(int arena, int aiCars, int seed, bool autopilot = true)
+    /// <summary>
+    /// Starts a run of arena <paramref name="arena"/> with <paramref name="aiCars"/> AI cars; its first scene is loaded.
+    /// With <paramref name="statistics"/> the arena keeps the match's figures, as a run writing statistics does.
+    /// </summary>
+    public static HeadlessGame Start(int arena, int aiCars, int seed, bool autopilot = true, bool statistics = false)
     {
         // Options as the command line would give them, without its cap on the AI population.
         var options = new LaunchOptions
@@ -29,6 +32,7 @@ internal sealed class HeadlessGame
             Headless = true, Autopilot = autopilot, Arena = arena, AICount = aiCars, Seed = seed, Scene = "game",
         };
         var game = new HeadlessGame(new DesktopApp(options, SceneCatalog.Default(), "game"));
+        if (statistics) game.App.Runtime.Services.Set(game.App.Runtime.Services.Get<MatchSetup>() with { Statistics = true });
         game.App.StartHeadless();
         return game;
     }

@@ -30,7 +30,8 @@ internal static class SoakCommand
         // About two dozen checkpoints whatever the length, none closer than half a minute.
         double every = Math.Max(30, Math.Round(options.Seconds / 24 / 30) * 30);
 
-        var game = HeadlessGame.Start(options.Arena, ai, options.Seed);
+        // The deaths and lives come from the match's figures.
+        var game = HeadlessGame.Start(options.Arena, ai, options.Seed, statistics: true);
         var counter = new LogLevelCounter();
         var firstErrors = new ErrorLines(MaxErrorsShown);
         game.App.Log.AddSink(counter);
