@@ -245,7 +245,7 @@ public sealed partial class PhysicsWorld
             c.OwnStaticBody = null;
         }
         if (_staticColliders.Remove(c)) _staticLayersDirty = true;
-        if (c.Seq >= 0) _collidersBySeq[c.Seq] = null;
+        ReleaseSeq(c);
     }
 
     internal void MarkShapeEdited(Collider c)
@@ -256,8 +256,34 @@ public sealed partial class PhysicsWorld
     private void EnsureSeq(Collider c)
     {
         if (c.Seq >= 0) return;
+        if (_freeSeqs.TryPop(out int seq))
+        {
+            c.Seq = seq;
+            _collidersBySeq[seq] = c;
+            return;
+        }
         c.Seq = _collidersBySeq.Count;
         _collidersBySeq.Add(c);
+    }
+
+    /// <summary>
+    /// A destroyed collider gives its number back, with the pairs it was set to ignore: every life of a car makes and
+    /// destroys a flail's colliders, and their numbers, kept, grew the table for as long as the game ran.
+    /// </summary>
+    private void ReleaseSeq(Collider c)
+    {
+        if (c.Seq < 0) return;
+        int seq = c.Seq;
+        _collidersBySeq[seq] = null;
+        if (_ignoredPairs.Count > 0) _ignoredPairs.RemoveWhere(key => (int)(key >> 32) == seq || (int)key == seq);
+        _releasedSeqs.Add(seq);
+        c.Seq = -1;
+    }
+
+    private void FreeReleasedSeqs()
+    {
+        for (int i = 0; i < _releasedSeqs.Count; i++) _freeSeqs.Push(_releasedSeqs[i]);
+        _releasedSeqs.Clear();
     }
 
     private void Attach(Collider c, BodyInfo info)

@@ -26,6 +26,10 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
     private readonly List<Collider> _staticColliders = new();
     private readonly List<PhysicsJoint> _joints = new();
     private readonly List<Collider?> _collidersBySeq = new();
+    // Numbers of destroyed colliders: free for a new collider from the step after, when nothing of this step's
+    // contacts can name them any more.
+    private readonly List<int> _releasedSeqs = new();
+    private readonly Stack<int> _freeSeqs = new();
     private readonly List<Collider> _scratchColliders = new();
     private int _nextBodySeq;
     private int _nextParkSlot;
@@ -123,6 +127,9 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
 
     internal bool IsIgnoredPair(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a.Seq, b.Seq));
 
+    /// <summary>The slots of the table that finds a collider by its number: those in use and those free again.</summary>
+    internal int ColliderSlots => _collidersBySeq.Count;
+
     internal static long PairKey(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -142,6 +149,7 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
         UpdateTriggers();
         UpdateContacts();
         DispatchContacts();
+        FreeReleasedSeqs();
     }
 
     protected override void Unload() => Dispose();

@@ -170,4 +170,38 @@ public sealed class ContactTests
         Assert.Same(car.GetComponent<Collider>(), orbSaw.Triggers[0]);
         Assert.Single(carSaw.Triggers);
     }
+
+    [Fact]
+    public void Colliders_made_and_destroyed_for_ever_reuse_their_numbers_and_a_new_one_inherits_no_ignored_pair()
+    {
+        // Every life of a car makes and destroys a flail's colliders; the physics kept a slot for each one ever made,
+        // and the table grew for as long as the game ran.
+        var scene = new Scene();
+        PhysicsFixture.Ground(scene, size: 40f, cells: 4);
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var wall = scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(3f, 1f, 0f);
+        var wallCollider = wall.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 2f, 4f) });
+        scene.Steps(1);
+        int slots = physics.ColliderSlots;
+
+        for (int life = 0; life < 200; life++)
+        {
+            var ghost = PhysicsFixture.Ball(scene, new Vector3(-5f, 0.5f, 0f), name: "Ghost");
+            physics.IgnoreCollision(ghost.GetComponent<Collider>()!, wallCollider);
+            scene.Steps(1);
+            scene.Destroy(ghost);
+            scene.Steps(1);
+        }
+        Assert.True(physics.ColliderSlots <= slots + 2, $"{physics.ColliderSlots} slots after 200 lives, {slots} before");
+
+        // A ball made now takes a number a ghost had, which was set to pass through the wall: this one hits it.
+        var ball = PhysicsFixture.Ball(scene, new Vector3(0f, 0.5f, 0f));
+        var recorder = ball.AddComponent<ContactRecorder>();
+        ball.Body().Velocity = new Vector3(6f, 0f, 0f);
+        scene.Seconds(1.5f);
+
+        Assert.Contains(recorder.Collisions, c => c.GameObject == wall);
+        Assert.True(ball.Transform.Position.X < 3f, $"the ball passed through the wall, to {ball.Transform.Position}");
+    }
 }
