@@ -33,8 +33,7 @@ public class LightingWindowTests
     {
         Probe? probe = null;
         Vector3 sunForward = default;
-        var catalog = new SceneCatalog();
-        catalog.Register("matte", "matte boxes in a known light", (scene, _) =>
+        using var picture = SceneShot.Take("matte", scene =>
         {
             var cam = scene.CreateObject("cam");
             cam.Tag = EngineCamera.MainCameraTag;
@@ -56,27 +55,16 @@ public class LightingWindowTests
                 probe.At[name + " top"] = new Vector3(x, 2f, 0f);
             }
         });
-        string shot = Path.Combine(Path.GetTempPath(), $"cw-matte-{Guid.NewGuid():N}.png");
-        try
-        {
-            var options = LaunchOptions.Parse(["--scene", "matte", "--seconds", "1", "--screenshot", shot], out _)!;
-            Assert.Equal(0, new DesktopApp(options, catalog, "matte").RunWindow(new StringWriter()));
-            Assert.NotNull(probe);
-            using var picture = new Picture(shot);
-            foreach (var (face, normal) in new[] { ("front", -Vector3.UnitZ), ("top", Vector3.UnitY) })
-                foreach (var (name, glow) in new[] { ("plain", Color.Black), ("glowing", Glow) })
-                {
-                    var point = probe.Points[$"{name} {face}"];
-                    var seen = picture.AtScreenPoint(point.X, point.Y);
-                    var expected = Lit(normal, sunForward, glow);
-                    Assert.True(Near(seen.R, expected.R) && Near(seen.G, expected.G) && Near(seen.B, expected.B),
-                        $"the {name} box's {face} face is {seen}, the light makes it {expected}");
-                }
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
+        Assert.NotNull(probe);
+        foreach (var (face, normal) in new[] { ("front", -Vector3.UnitZ), ("top", Vector3.UnitY) })
+            foreach (var (name, glow) in new[] { ("plain", Color.Black), ("glowing", Glow) })
+            {
+                var point = probe.Points[$"{name} {face}"];
+                var seen = picture.AtScreenPoint(point.X, point.Y);
+                var expected = Lit(normal, sunForward, glow);
+                Assert.True(Near(seen.R, expected.R) && Near(seen.G, expected.G) && Near(seen.B, expected.B),
+                    $"the {name} box's {face} face is {seen}, the light makes it {expected}");
+            }
     }
 
     // The game's sun: half-wrapped diffuse over an ambient fill, then the glow on top.

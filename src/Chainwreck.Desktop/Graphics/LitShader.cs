@@ -38,13 +38,18 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string BatchedVertexSource = """
+    // Geometry already in world space, with its colour per corner.
+    private const string BatchedInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 viewProjection;
+        """;
+
+    private const string BatchedVertexSource = BatchedInputs + """
+
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -61,13 +66,8 @@ internal sealed class LitShader : IDisposable
 
     // Matte surfaces (no highlight) are lit once per corner: their faces are flat, so the light is the same over each
     // one, and the rasteriser then only blends colours across the pixels instead of lighting each of them.
-    private const string MatteVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 viewProjection;
+    private const string MatteVertexSource = BatchedInputs + """
+
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
