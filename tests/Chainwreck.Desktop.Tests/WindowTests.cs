@@ -60,8 +60,7 @@ public class WindowTests
     public void What_is_on_the_right_in_the_game_is_drawn_on_the_right_where_the_camera_says()
     {
         Probe? probe = null;
-        var catalog = new SceneCatalog();
-        catalog.Register("axes", "markers left and right", (scene, _) =>
+        using var picture = SceneShot.Take("axes", scene =>
         {
             var cam = scene.CreateObject("cam");
             cam.Tag = EngineCamera.MainCameraTag;
@@ -78,24 +77,13 @@ public class WindowTests
             }
             probe = scene.CreateObject("probe").AddComponent(new Probe());
         });
-        string shot = TempPng("axes");
-        try
-        {
-            var options = LaunchOptions.Parse(["--scene", "axes", "--seconds", "1", "--screenshot", shot], out _)!;
-            Assert.Equal(0, new DesktopApp(options, catalog, "axes").RunWindow(new StringWriter()));
-            Assert.NotNull(probe);
-            Assert.True(probe.Red.X > probe.Blue.X);
-            using var picture = new Picture(shot);
-            var red = picture.AtScreenPoint(probe.Red.X, probe.Red.Y);
-            var blue = picture.AtScreenPoint(probe.Blue.X, probe.Blue.Y);
-            Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"red marker not at {probe.Red}: {red}");
-            Assert.True(blue.B > 200 && blue.R < 60 && blue.G < 60, $"blue marker not at {probe.Blue}: {blue}");
-            Assert.True(probe.Red.X > picture.Width / 2f);
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
+        Assert.NotNull(probe);
+        Assert.True(probe.Red.X > probe.Blue.X);
+        var red = picture.AtScreenPoint(probe.Red.X, probe.Red.Y);
+        var blue = picture.AtScreenPoint(probe.Blue.X, probe.Blue.Y);
+        Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"red marker not at {probe.Red}: {red}");
+        Assert.True(blue.B > 200 && blue.R < 60 && blue.G < 60, $"blue marker not at {probe.Blue}: {blue}");
+        Assert.True(probe.Red.X > picture.Width / 2f);
     }
 
     [WindowFact]

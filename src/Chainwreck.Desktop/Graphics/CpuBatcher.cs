@@ -32,7 +32,7 @@ internal sealed unsafe class CpuBatcher : IDisposable
 
     internal readonly record struct BatchKey(uint Texture, Vector3 Emission, bool Unlit, int Layer, float Gloss = 1f);
 
-    public IEnumerable<(BatchKey Key, List<Chunk> Chunks)> Batches => _batches.Select(p => (p.Key, p.Value));
+    public IReadOnlyDictionary<BatchKey, List<Chunk>> Batches => _batches;
 
     /// <summary>Starts a camera's pass: every batch empties (its buffers are kept for reuse).</summary>
     public void Begin()

@@ -38,13 +38,18 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string BatchedVertexSource = """
+    // Geometry already in world space, with its colour per corner.
+    private const string BatchedInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 viewProjection;
+        """;
+
+    private const string BatchedVertexSource = BatchedInputs + """
+
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -54,6 +59,25 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor;
             fragNormal = vertexNormal;
             fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Matte surfaces (no highlight) are lit once per corner: their faces are flat, so the light is the same over each
+    // one, and the rasteriser then only blends colours across the pixels instead of lighting each of them.
+    private const string MatteVertexSource = BatchedInputs + """
+
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            float diff = max(dot(normalize(vertexNormal), normalize(-lightDir)) * 0.8 + 0.2, 0.0);
+            fragColor = vec4(vertexColor.rgb * mix(ambient + lightColor * diff, vec3(1.0), unlit), vertexColor.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
@@ -116,11 +140,15 @@ internal sealed class LitShader : IDisposable
     /// Whether surfaces carry a texture; plain-coloured ones skip the texture read and the texture coordinates.
     /// </param>
     /// <param name="shadeless">Colour times texture plus glow and nothing else: for ground shadows, which ignore the sun.</param>
-    public LitShader(bool instanced, bool textured = true, bool shadeless = false)
+    /// <param name="matte">
+    /// Batched surfaces without a highlight, lit at their corners (see <see cref="MatteVertexSource"/>).
+    /// </param>
+    public LitShader(bool instanced, bool textured = true, bool shadeless = false, bool matte = false)
     {
-        string fragment = shadeless ? ShadelessFragmentSource
-            : textured ? FragmentSource : FragmentSource.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexSource : BatchedVertexSource, fragment);
+        if (matte && instanced) throw new ArgumentException("Only batched surfaces are lit at their corners.", nameof(matte));
+        string fragment = shadeless || matte ? ShadelessFragmentSource : FragmentSource;
+        if (!textured) fragment = fragment.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
+        Shader = Raylib.LoadShaderFromMemory(matte ? MatteVertexSource : instanced ? VertexSource : BatchedVertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");

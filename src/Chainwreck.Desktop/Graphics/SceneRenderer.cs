@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _shader;
     private readonly LitShader _batchShader;
     private readonly LitShader _plainBatchShader;
+    private readonly LitShader _matteBatchShader;
+    private readonly LitShader _plainMatteBatchShader;
     private readonly LitShader _shadowShader;
     private readonly InstancedDraw _instanced;
     private readonly PropBatches _props = new();
@@ -42,6 +44,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _shader = new LitShader(instanced: true);
         _batchShader = new LitShader(instanced: false);
         _plainBatchShader = new LitShader(instanced: false, textured: false);
+        _matteBatchShader = new LitShader(instanced: false, matte: true);
+        _plainMatteBatchShader = new LitShader(instanced: false, textured: false, matte: true);
         _shadowShader = new LitShader(instanced: true, shadeless: true);
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
@@ -370,19 +374,26 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     private void DrawBatches(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
-        // Plain-coloured props (nearly all of them) first, with the shader that reads no texture.
+        // Plain-coloured props (nearly all of them) first, with the shaders that read no texture; matte ones (the
+        // ground, the walls) lit at their corners.
         uint plain = Rlgl.GetTextureIdDefault();
-        DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, key => key.Texture == plain);
-        DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, key => key.Texture != plain);
+        DrawBatches(_plainMatteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: true);
+        DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: false);
+        DrawBatches(_matteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: true);
+        DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: false);
     }
 
+    /// <summary>Unlit surfaces and those without a highlight look the same lit at their corners.</summary>
+    private static bool IsMatte(CpuBatcher.BatchKey key) => key.Unlit || key.Gloss <= 0f;
+
     private void DrawBatches(LitShader shader, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
-        Vector3 cameraPosition, Func<CpuBatcher.BatchKey, bool> which)
+        Vector3 cameraPosition, uint plainTexture, bool textured, bool matte)
     {
         bool started = false;
         foreach (var (key, chunks) in _batcher.Batches)
         {
-            if ((camera.CullingMask & (1 << key.Layer)) == 0 || !which(key) || chunks.All(c => c.IndexCount == 0)) continue;
+            if ((camera.CullingMask & (1 << key.Layer)) == 0 || (key.Texture != plainTexture) != textured || IsMatte(key) != matte ||
+                !HasIndices(chunks)) continue;
             if (!started)
             {
                 started = true;
@@ -408,6 +419,13 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         if (started) Rlgl.DisableShader();
     }
 
+    private static bool HasIndices(List<CpuBatcher.Chunk> chunks)
+    {
+        foreach (var c in chunks)
+            if (c.IndexCount > 0) return true;
+        return false;
+    }
+
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
 
     internal static Color ToRaylib(EngineColor c)
@@ -425,6 +443,8 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _props.Dispose();
         _batchShader.Dispose();
         _plainBatchShader.Dispose();
+        _matteBatchShader.Dispose();
+        _plainMatteBatchShader.Dispose();
         _shadowShader.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
