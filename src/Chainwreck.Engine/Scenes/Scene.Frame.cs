@@ -16,6 +16,7 @@ public sealed partial class Scene
     public void Advance(float realDelta)
     {
         if (IsUnloaded) return;
+        Runtime.MakeCurrent();
         var time = Runtime.Time;
         time.BeginFrame(realDelta);
         Runtime.MainThread.Drain(Log);
@@ -120,6 +121,8 @@ public sealed partial class Scene
         if (!c.IsCreated)
         {
             c.IsCreated = true;
+            // What the component reaches through its run's static names while it is made belongs to its own run.
+            Runtime.MakeCurrent();
             c.InvokeCreated();
             if (c.IsDestroyed || !c.GameObject.ActiveInScene) return;
         }

@@ -35,6 +35,8 @@ public sealed partial class Scene
     {
         Name = name;
         Runtime = runtime;
+        // A scene is built for its run: what its building reaches through the run's static names is that run's.
+        runtime.MakeCurrent();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenService();
         Pools = new ObjectPools(this);

@@ -31,7 +31,7 @@ public sealed class Spawner : Component
     private int _currentAICount;
 
     /// <summary>The arena's spawner, set when it is created.</summary>
-    public static Spawner? Instance { get; private set; }
+    public static Spawner? Instance => GameRun.State.Spawner;
 
     /// <summary>AI cars brought into the game so far, in play or waiting for their respawn; it only grows.</summary>
     public int CurrentAICount => _currentAICount;
@@ -71,13 +71,14 @@ public sealed class Spawner : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameRun.StateOf(this).Spawner = this;
         EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.Spawner == this) run.Spawner = null;
     }
 
     protected override void OnFirstFrame()

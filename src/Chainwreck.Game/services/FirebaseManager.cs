@@ -25,7 +25,7 @@ public sealed class FirebaseManager : Component
     private IRemoteConfigLayer _layer = null!;
 
     /// <summary>The arena's remote-configuration access point, set when it is created.</summary>
-    public static FirebaseManager? Instance { get; private set; }
+    public static FirebaseManager? Instance => GameRun.State.FirebaseManager;
 
     /// <summary>The status the analytics start-up found.</summary>
     public DependencyStatus AnalyticsDependencyStatus => (DependencyStatus)_dependencyStatus;
@@ -43,14 +43,15 @@ public sealed class FirebaseManager : Component
         _layer = Scene.Runtime.Services.Get<IRemoteConfigLayer>();
         _remoteConfigHandler = new FirebaseRemoteConfigHandler(_layer, Log);
         var defaults = Defaults();
-        _remoteConfigHandler.Initialize(defaults);
-        Instance = this;
+        GameRun.StartOffRun(() => _remoteConfigHandler.Initialize(defaults));
+        GameRun.StateOf(this).FirebaseManager = this;
         StartRoutine(CheckRemoteConfigEligibility());
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.FirebaseManager == this) run.FirebaseManager = null;
     }
 
     public IRemoteConfigHandler GetRemoteConfigHandler() => _remoteConfigHandler;
@@ -59,7 +60,9 @@ public sealed class FirebaseManager : Component
     /// The analytics start-up: fixes the layer's dependencies and, when they are available, lets events through to
     /// <see cref="LogEvent"/>. There is no analytics service on the desktop, so nothing is switched on beyond that.
     /// </summary>
-    public void Init()
+    public void Init() => GameRun.StartOffRun(StartAnalytics);
+
+    private void StartAnalytics()
     {
         var log = Log;
         Task<DependencyStatus> check;

@@ -22,7 +22,6 @@ internal sealed class FlailArena : IDisposable
 
     public FlailArena(GameSettings? settings = null, int seed = 11)
     {
-        ObjectMapper.Clear();
         Settings = settings ?? Settings0();
         Scene = new Scene("flail arena", TestRun.Create(seed, new Log(LogSink)));
         var floor = Scene.CreateObject("floor");
@@ -147,11 +146,7 @@ internal sealed class FlailArena : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnHitWithFlail.Unsubscribe(RecordHit);
-        EventManager.OnVehicleStateChanged.Unsubscribe(RecordState);
-        EventManager.OnFlailEnhancerSpawned.Unsubscribe(RecordOrbs);
         Scene.Unload();
-        ObjectMapper.Clear();
         _folder.Dispose();
     }
 

@@ -17,7 +17,6 @@ internal sealed class SpawnFixture : IDisposable
 
     public SpawnFixture(int seed = 5)
     {
-        ObjectMapper.Clear();
         Scene = new Scene("spawn", TestRun.Create(seed, new Log(LogSink)));
         _record = Spawns.Add;
         EventManager.OnPlayerSpawn.Subscribe(_record);
@@ -102,9 +101,7 @@ internal sealed class SpawnFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnPlayerSpawn.Unsubscribe(_record);
         Scene.Unload();
-        ObjectMapper.Clear();
     }
 
     // A car reduced to what placement touches: the car object with its Vehicle (and the AI's controller) and a

@@ -78,15 +78,14 @@ public class ArenaHudTests
         int Handlers() => EventManager.OnIdentityListUpdated.SubscriberCount + EventManager.OnScoreUpdated.SubscriberCount
             + EventManager.OnPlayerSpawn.SubscriberCount + EventManager.OnHitWithFlail.SubscriberCount
             + EventManager.OnScoreboardListUpdated.SubscriberCount + EventManager.OnVehicleStateChanged.SubscriberCount;
-        int before = Handlers();
+        using var hud = new HudFixture();
+        // Six of the HUD, two of the car registry, and the fixture's own record of rankings.
+        Assert.Equal(9, Handlers());
+        hud.Frame();
 
-        using (var hud = new HudFixture())
-        {
-            // Six of the HUD, two of the car registry, and the fixture's own record of rankings.
-            Assert.Equal(before + 9, Handlers());
-            hud.Frame();
-        }
+        hud.Scene.Unload();
 
-        Assert.Equal(before, Handlers());
+        // The fixture's record is all that is left: it was subscribed by hand and belongs to no component.
+        Assert.Equal(1, Handlers());
     }
 }

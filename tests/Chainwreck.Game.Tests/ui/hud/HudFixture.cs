@@ -21,7 +21,6 @@ internal sealed class HudFixture : IDisposable
 
     public HudFixture(GameSettings? settings = null)
     {
-        ObjectMapper.Clear();
         Scene = new Scene("hud", TestRun.Create(11, new Log(LogSink)));
         Scene.Runtime.ScreenSize = new Vector2(1280f, 720f);
         Settings = settings ?? TestRun.Content.Tuning.GameSettings;
@@ -114,9 +113,7 @@ internal sealed class HudFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnScoreboardListUpdated.Unsubscribe(RecordRanking);
         Scene.Unload();
-        ObjectMapper.Clear();
     }
 
     private void RecordRanking(IReadOnlyList<Identity> ranking) => _rankings.Add(ranking);
