@@ -60,7 +60,7 @@ public sealed class ObjectMapper : Component
     protected override void OnCreated()
     {
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.ObjectMapper);
     }
 
     // Only one arena is played per run; when its registry goes (the arena is unloaded), the cars of that arena must

@@ -72,7 +72,7 @@ public sealed class Spawner : Component
     protected override void OnCreated()
     {
         GameRun.StateOf(this).Spawner = this;
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.Spawner);
     }
 
     protected override void OnDestroyed()

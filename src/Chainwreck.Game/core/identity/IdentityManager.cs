@@ -98,7 +98,7 @@ public sealed class IdentityManager : Component
         if (IdentitySettings is null) throw new InvalidOperationException($"{this} needs its {nameof(IdentitySettings)}.");
         GameRun.StateOf(this).IdentityManager = this;
         _nameList.AddRange(IdentitySettings.NameList);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.IdentityManager);
     }
 
     protected override void OnDestroyed()
