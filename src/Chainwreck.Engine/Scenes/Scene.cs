@@ -234,8 +234,12 @@ public sealed partial class Scene
         if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, Math.Max(slot + 1, _systemsBySlot.Length * 2));
         _systemsBySlot[slot] = made;
         _systems.Add(made);
+        SceneSystemOrder.Sort(_systems);
         return made;
     }
+
+    /// <summary>The systems made so far, in the order their hooks run (see <see cref="SceneSystem"/>).</summary>
+    public IReadOnlyList<SceneSystem> Systems => _systems;
 
     /// <summary>The scene's system of type <typeparamref name="T"/>, or null when none has been made.</summary>
     public T? FindSystem<T>() where T : SceneSystem, ISceneSystem<T>
