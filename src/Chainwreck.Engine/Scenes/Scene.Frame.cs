@@ -69,6 +69,7 @@ public sealed partial class Scene
     public void Unload()
     {
         if (IsUnloaded) return;
+        Runtime.MakeCurrent();
         while (_roots.Count > 0) DestroyImmediate(_roots[^1]);
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();

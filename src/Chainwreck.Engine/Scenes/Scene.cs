@@ -165,6 +165,7 @@ public sealed partial class Scene
     public void DestroyImmediate(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        Runtime.MakeCurrent();
         var parent = gameObject.Transform.Parent;
         // Deactivate the whole tree first so every component gets its disabled hook before any destroyed hook.
         MarkDestroyed(gameObject);
@@ -177,6 +178,7 @@ public sealed partial class Scene
     public void DestroyImmediate(Component component)
     {
         if (component.IsDestroyed) return;
+        Runtime.MakeCurrent();
         if (component.IsEnabledInScene) DisableComponent(component);
         component.IsDestroyed = true;
         if (component.IsCreated) component.InvokeDestroyed();

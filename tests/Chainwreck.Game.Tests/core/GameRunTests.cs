@@ -55,16 +55,26 @@ public sealed class GameRunTests
     }
 
     [Fact]
-    public void A_scene_binds_its_run_again_whenever_it_is_advanced()
+    public void A_scene_binds_its_run_again_whenever_it_is_advanced_or_unloaded()
     {
         using var a = new SpawnFixture(seed: 1);
+        a.Build(SpawnFixture.Points(2));
         using var b = new SpawnFixture(seed: 2);
+        b.Build(SpawnFixture.Points(2));
 
         a.Scene.Advance(0.02f);
         Assert.Same(a.Scene.Runtime, Runtime.Current);
         b.Scene.Advance(0.02f);
         Assert.Same(b.Scene.Runtime, Runtime.Current);
         Assert.Same(GameRun.StateOf(b.Scene.Runtime), GameRun.State);
+        var carB = b.Spawner.Spawn()!;
+        using (a.Scene.Runtime.Enter()) Assert.NotNull(a.Spawner.Spawn());
+
+        // A's registry goes with A's arena; B's stays whole.
+        a.Scene.Unload();
+        Assert.Same(a.Scene.Runtime, Runtime.Current);
+        Assert.Empty(ObjectMapper.Vehicles);
+        using (b.Scene.Runtime.Enter()) Assert.Equal([carB], ObjectMapper.Vehicles);
     }
 
     [Fact]
