@@ -54,6 +54,11 @@ public sealed class GameRunState
 
 public static partial class GameRun
 {
+    // The last run looked up on this thread and its state: a run's state never changes once attached, so the pair
+    // saves the services lookup on the game's busiest paths (every publication, every random draw).
+    [ThreadStatic] private static Runtime? _lastRuntime;
+    [ThreadStatic] private static GameRunState? _lastState;
+
     /// <summary>
     /// The state of the current run (<see cref="Runtime.Current"/>). Without one, or when the current run was never
     /// made a game run, this throws: a static name never falls back to a state shared by every run.
@@ -74,10 +79,13 @@ public static partial class GameRun
     public static GameRunState StateOf(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.Services.TryGet<GameRunState>(out var state)
-            ? state
-            : throw new InvalidOperationException(
+        if (ReferenceEquals(runtime, _lastRuntime)) return _lastState!;
+        if (!runtime.Services.TryGet<GameRunState>(out var state))
+            throw new InvalidOperationException(
                 "The current run was never made a run of the game: call GameRun.Attach where the run is made.");
+        _lastRuntime = runtime;
+        _lastState = state;
+        return state;
     }
 
     /// <summary>
