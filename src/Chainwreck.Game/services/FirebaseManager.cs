@@ -19,8 +19,8 @@ public sealed class FirebaseManager : Component
 
     private const string EditorEventLine = "Attempted to send event to Firebase. ";
 
-    private volatile int _dependencyStatus = (int)DependencyStatus.UnavailableOther;
-    private volatile bool _isAnalitcsInitalized;
+    private DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
+    private bool _isAnalitcsInitalized;
     private IRemoteConfigHandler _remoteConfigHandler = null!;
     private IRemoteConfigLayer _layer = null!;
 
@@ -28,7 +28,7 @@ public sealed class FirebaseManager : Component
     public static FirebaseManager? Instance => GameRun.State.FirebaseManager;
 
     /// <summary>The status the analytics start-up found.</summary>
-    public DependencyStatus AnalyticsDependencyStatus => (DependencyStatus)_dependencyStatus;
+    public DependencyStatus AnalyticsDependencyStatus => _dependencyStatus;
 
     public bool IsAnalyticsInitialized => _isAnalitcsInitalized;
 
@@ -59,12 +59,13 @@ public sealed class FirebaseManager : Component
     /// <summary>
     /// The analytics start-up: fixes the layer's dependencies and, when they are available, lets events through to
     /// <see cref="LogEvent"/>. There is no analytics service on the desktop, so nothing is switched on beyond that.
+    /// The layer's answer may come on another thread; it is taken in on the main thread, at the start of the next frame.
     /// </summary>
     public void Init() => GameRun.StartOffRun(StartAnalytics);
 
     private void StartAnalytics()
     {
-        var log = Log;
+        var mainThread = MainThread;
         Task<DependencyStatus> check;
         try
         {
@@ -77,9 +78,13 @@ public sealed class FirebaseManager : Component
         check.ContinueWith(done =>
         {
             var status = done.IsCompletedSuccessfully ? done.Result : DependencyStatus.UnavailableOther;
-            _dependencyStatus = (int)status;
-            if (status == DependencyStatus.Available) _isAnalitcsInitalized = true;
-            else log.Info("Analytics dependency status : " + status);
+            mainThread.Post(() =>
+            {
+                if (IsDestroyed) return;
+                _dependencyStatus = status;
+                if (status == DependencyStatus.Available) _isAnalitcsInitalized = true;
+                else Log.Info("Analytics dependency status : " + status);
+            });
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
