@@ -23,8 +23,8 @@ public interface IFrameDrawer
 /// The run being worked on is also <see cref="Current"/>, for code that has no scene at hand (the game's static
 /// names reach their run's state through it). It flows with the execution context, awaits included, and is bound
 /// again by a scene whenever it is made, advanced or unloaded and whenever it makes or destroys a component, so two
-/// runs in one process each see their own. Work started on another
-/// thread does not carry it: such work captures its run and posts to its <see cref="MainThread"/>.
+/// runs in one process each see their own. Work started on another thread does not carry it: such work captures its
+/// run and posts to its <see cref="MainThread"/>.
 /// </para>
 /// </summary>
 public sealed class Runtime

@@ -16,11 +16,7 @@ public sealed class ObjectMapper : Component
     private static List<Vehicle> _activeVehicleList => GameRun.State.ActiveVehicleList;
 
     /// <summary>True from the moment the player's car is placed until it is destroyed.</summary>
-    public static bool PlayerAlive
-    {
-        get => GameRun.State.PlayerAlive;
-        private set => GameRun.State.PlayerAlive = value;
-    }
+    public static bool PlayerAlive => GameRun.State.PlayerAlive;
 
     /// <summary>Every car recorded so far, in the order of the picks (see <see cref="GetRandomVehicle(int)"/>).</summary>
     public static IReadOnlyList<Vehicle> Vehicles => _activeVehicleList;
@@ -47,9 +43,7 @@ public sealed class ObjectMapper : Component
     public static Vehicle? GetRandomVehicle() =>
         _activeVehicleList.Count == 0 ? null : _activeVehicleList[Helper.Random.Range(0, _activeVehicleList.Count)];
 
-    /// <summary>Forgets every car; the arena's table goes with the arena.</summary>
-    internal static void Clear() => Clear(GameRun.State);
-
+    /// <summary>Forgets every car of <paramref name="run"/>; the arena's table goes with the arena.</summary>
     private static void Clear(GameRunState run)
     {
         run.ActiveVehicles.Clear();
