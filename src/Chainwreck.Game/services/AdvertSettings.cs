@@ -19,6 +19,7 @@ public sealed class AdvertSettings : ITuningRecord
     public string[] TestDeviceIds = [];
 
     /// <summary>Real seconds a house advert takes to load.</summary>
+    [TuningRange(0f, 60f)]
     public float LoadDelaySeconds;
 
     /// <summary>Makes every load fail, to try the game without adverts.</summary>

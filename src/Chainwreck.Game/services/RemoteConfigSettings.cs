@@ -10,9 +10,11 @@ public sealed class RemoteConfigSettings : ITuningRecord
     public string Address = string.Empty;
 
     /// <summary>Real seconds a fetch may take before the game carries on with its defaults.</summary>
+    [TuningRange(0.001f, FirebaseManager.EligibilityGateSeconds)]
     public float TimeoutSeconds;
 
     /// <summary>The longest document accepted, in bytes.</summary>
+    [TuningRange(1, 16 * 1024 * 1024)]
     public int MaxBodyBytes;
 
     public void CheckRelations(TuningCheck check)

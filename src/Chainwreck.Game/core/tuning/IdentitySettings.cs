@@ -13,14 +13,17 @@ public sealed class IdentitySettings : ITuningRecord
 
     /// <summary>Prefix of generated names: the prefix followed by <see cref="NumberOfRandomDigits"/> digits.</summary>
     public string DefaultAIName = string.Empty;
+    [TuningRange(MinRandomDigits, MaxRandomDigits)]
     public int NumberOfRandomDigits;
 
     /// <summary>Chance (fractions of 1) that an AI player gets a generated name instead of a list name.</summary>
     [Percentage]
+    [TuningRange(float.MinValue, float.MaxValue)]
     public Vector2 ChanceToGiveRandomName;
 
     /// <summary>Chance (fractions of 1) that a destroyed AI player comes back under a new name.</summary>
     [Percentage]
+    [TuningRange(float.MinValue, float.MaxValue)]
     public Vector2 ChanceToChangeName;
 
     public void CheckRelations(TuningCheck check)

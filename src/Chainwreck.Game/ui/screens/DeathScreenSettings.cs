@@ -9,6 +9,7 @@ namespace Chainwreck.Game;
 public sealed class DeathScreenSettings : ITuningRecord
 {
     /// <summary>Seconds of game time from the player's death to the death screen.</summary>
+    [TuningRange(0f, 60f)]
     public float WaitBeforeShowTime;
 
     /// <summary>Shown in place of a killer's name after a crash into a hazard.</summary>

@@ -17,6 +17,7 @@ public sealed class LinkSettings : ITuningRecord
     public string ConnectionCheckAddress = string.Empty;
 
     /// <summary>Seconds one connectivity request may take before it counts as failed.</summary>
+    [TuningRange(0.001f, MaxTimeout)]
     public float ConnectionCheckTimeout;
 
     /// <summary>The privacy-policy page; valid once the record has been loaded.</summary>
