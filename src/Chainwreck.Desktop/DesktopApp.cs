@@ -136,7 +136,11 @@ public sealed class DesktopApp
     /// <summary>Listens for quit signals and notes the start in the log.</summary>
     private QuitSignals Start()
     {
-        var quit = QuitSignals.Listen();
+        var quit = QuitSignals.Listen(signal =>
+        {
+            Log.Warning($"{signal}: the frame in progress did not end within {QuitSignals.Grace.TotalSeconds:0.0} s; the game ends at once");
+            _logFile?.TryFlush(TimeSpan.FromMilliseconds(100));
+        });
         Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
         return quit;
     }
