@@ -400,7 +400,11 @@ public sealed class DesktopApp
         try
         {
             Directory.CreateDirectory(UserFolders.State);
-            file = new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now);
+            string path = Path.Combine(UserFolders.State, "chainwreck.log");
+            // Appending to a pipe left in the log's place would wait for a reader for ever.
+            if (UserFile.KindOf(path) is not (UserFileKind.Missing or UserFileKind.Regular))
+                throw new IOException($"'{path}' is not a regular file");
+            file = new FileLogSink(path, () => DateTimeOffset.Now);
             log.AddSink(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
