@@ -13,6 +13,9 @@ public static class TextLayout
 
     private const string EllipsisText = "\u2026";
 
+    // Up to this many characters a text is measured whole before it is searched.
+    private const int ShortText = 256;
+
     /// <summary>
     /// The string as it will be drawn: line breaks kept, tabs as spaces, other control characters dropped, and every
     /// character the font lacks (emoji and other characters beyond the font included) as one box.
@@ -139,6 +142,8 @@ public static class TextLayout
     internal static int LongestFitting(ReadOnlySpan<char> text, float size, bool bold, float maxWidth, ITextMeasurer measurer,
         bool withEllipsis)
     {
+        // A short text is most often whole: one look settles it.
+        if (text.Length <= ShortText && PrefixFits(text, text.Length, size, bold, maxWidth, measurer, withEllipsis)) return text.Length;
         // good: a length known to fit (none at all counts); bad: one known not to, or one past the end.
         int good = 0, bad = text.Length + 1;
         for (int probe = 1; probe <= text.Length; probe = Math.Min(probe * 2, text.Length))
