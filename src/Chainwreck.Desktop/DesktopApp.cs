@@ -156,10 +156,17 @@ public sealed class DesktopApp
     public int RunWindow(TextWriter errors)
     {
         // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        using var display = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        using var display = DisplayProbe.Connect(name);
         if (display is null)
         {
             errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            return 2;
+        }
+        // A server without GLX, or a screen it does not have, crashes the window library natively too.
+        if (GlProbe.Problem(name) is { } problem)
+        {
+            Log.Error(GlProbe.Message(name, problem));
             return 2;
         }
         using var quit = Start();
