@@ -354,7 +354,12 @@ public sealed class DesktopApp
             // Where every car stands at the end: the same seed and inputs give the same hash on every launch.
             stats["positionHash"] = CarPositionHash.Of(scene);
             // An arena's match figures, read before the scene goes at the end of the run.
-            if (scene.FindComponent<MatchStatistics>() is { } match) stats["match"] = match.Report();
+            if (scene.FindComponent<MatchStatistics>() is { } match)
+            {
+                // The arena played, as the player sees its name: the boot scene picks one of the two by the seed.
+                stats["arena"] = scene.Name;
+                stats["match"] = match.Report();
+            }
         }
         // What is still alive at the end of the run, after a full collection.
         stats["managedHeapBytesAtExit"] = GC.GetTotalMemory(forceFullCollection: true);
