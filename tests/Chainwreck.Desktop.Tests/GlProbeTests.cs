@@ -58,7 +58,7 @@ public class GlProbeTests
         using var game = new GameProcess(["--seconds", "1"], display: server.Display);
         var (exitCode, errors) = game.Finish();
         Assert.Equal(2, exitCode);
-        Assert.Contains($"no OpenGL 3.3 on the display '{server.Display}': the X server has no GLX extension", errors);
+        Assert.Contains($"the window cannot open on the display '{server.Display}': the X server has no GLX extension", errors);
         Assert.Contains("no GLX extension", File.ReadAllText(game.LogFile));
     }
 

@@ -42,8 +42,8 @@ internal static unsafe class GlProbe
 
     /// <summary>The message the game stops with when <see cref="Problem"/> finds one.</summary>
     public static string Message(string? display, string problem) =>
-        $"no OpenGL 3.3 on the display '{display}': {problem}. The game needs an X server with GLX " +
-        "(for a virtual one: Xvfb +extension GLX, or xvfb-run)";
+        $"the window cannot open on the display '{display}': {problem}. The game needs a screen of an X server with GLX " +
+        "and OpenGL 3.3 (for a virtual one: xvfb-run, or Xvfb +extension GLX)";
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static string? Probe(string? display)
