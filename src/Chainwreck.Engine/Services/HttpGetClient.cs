@@ -96,10 +96,19 @@ public sealed class HttpGetClient : IDisposable
         if (string.IsNullOrWhiteSpace(location)) return $"HTTP {(int)response.StatusCode} redirect without a Location";
         if (!Uri.TryCreate(current, location.Trim(), out next))
             return $"redirect to '{location}', which is not an address";
-        if (next.Scheme != asked.Scheme || !string.Equals(next.Host, asked.Host, StringComparison.OrdinalIgnoreCase) ||
-            next.Port != asked.Port || next.UserInfo.Length > 0)
+        if (next.UserInfo.Length > 0)
+            return $"redirect to '{WithoutLogin(next)}' with a login part refused: only redirects within " +
+                   $"{asked.GetLeftPart(UriPartial.Authority)}, without a login part, are followed";
+        if (next.Scheme != asked.Scheme || !string.Equals(next.Host, asked.Host, StringComparison.OrdinalIgnoreCase) || next.Port != asked.Port)
             return $"redirect to '{next}' refused: only redirects within {asked.GetLeftPart(UriPartial.Authority)}, without a login part, are followed";
         return null;
+    }
+
+    // The login part is a secret: the log names the address without it.
+    private static string WithoutLogin(Uri address)
+    {
+        if (!address.IsAbsoluteUri || address.UserInfo.Length == 0) return address.ToString();
+        return new UriBuilder(address) { UserName = "", Password = "" }.Uri.ToString();
     }
 
     private static async Task<HttpGetResult> AnswerAsync(HttpResponseMessage response, long maxBodyBytes, CancellationToken cancellation)

@@ -48,6 +48,7 @@ public class HttpRedirectTests
         Assert.Contains("redirect", result.Error);
         Assert.Equal(0, other.Requests);
         Assert.Equal("", result.Body);
+        Assert.DoesNotContain("user:pass", result.Error);
     }
 
     [Fact]
