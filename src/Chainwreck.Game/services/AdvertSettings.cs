@@ -34,7 +34,5 @@ public sealed class AdvertSettings : ITuningRecord
         check.Require(nameof(InterstitialAdUnitId), !string.IsNullOrWhiteSpace(InterstitialAdUnitId), "must not be empty");
         check.Require(nameof(TestDeviceIds), TestDeviceIds.Length == TestDeviceCount,
             $"must hold {TestDeviceCount} identifiers, holds {TestDeviceIds.Length}");
-        check.Require(nameof(LoadDelaySeconds), LoadDelaySeconds >= 0f && float.IsFinite(LoadDelaySeconds),
-            $"must be 0 or more seconds, was {LoadDelaySeconds}");
     }
 }

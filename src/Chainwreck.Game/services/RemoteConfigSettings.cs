@@ -19,9 +19,7 @@ public sealed class RemoteConfigSettings : ITuningRecord
 
     public void CheckRelations(TuningCheck check)
     {
-        check.Positive(nameof(TimeoutSeconds), TimeoutSeconds);
         check.Require(nameof(TimeoutSeconds), TimeoutSeconds < FirebaseManager.EligibilityGateSeconds,
             $"must be shorter than the {FirebaseManager.EligibilityGateSeconds} s the game waits for remote configuration, was {TimeoutSeconds}");
-        check.Require(nameof(MaxBodyBytes), MaxBodyBytes > 0, $"must be greater than 0, was {MaxBodyBytes}");
     }
 }

@@ -30,6 +30,5 @@ public sealed class AISpawnSettings : ITuningRecord
         check.CountOrTimeRange(nameof(AIRespawnTime), AIRespawnTime);
         check.CountOrTimeRange(nameof(AISpawnTime), AISpawnTime);
         check.CountOrTimeRange(nameof(InitialAIScoreRange), InitialAIScoreRange);
-        check.Require(nameof(MaxAICount), MaxAICount >= 0, $"must not be negative, was {MaxAICount}");
     }
 }

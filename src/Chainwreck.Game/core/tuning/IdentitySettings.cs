@@ -13,6 +13,10 @@ public sealed class IdentitySettings : ITuningRecord
 
     /// <summary>Prefix of generated names: the prefix followed by <see cref="NumberOfRandomDigits"/> digits.</summary>
     public string DefaultAIName = string.Empty;
+    /// <summary>
+    /// At least one digit, or every generated name is the bare prefix; at most a dozen, or it no longer reads as a
+    /// name on the scoreboard.
+    /// </summary>
     [TuningRange(MinRandomDigits, MaxRandomDigits)]
     public int NumberOfRandomDigits;
 
@@ -30,9 +34,5 @@ public sealed class IdentitySettings : ITuningRecord
     {
         check.Range(nameof(ChanceToGiveRandomName), ChanceToGiveRandomName);
         check.Range(nameof(ChanceToChangeName), ChanceToChangeName);
-        // At least one digit, or every generated name is the bare prefix; at most a dozen, or it no longer reads as a
-        // name on the scoreboard.
-        check.Require(nameof(NumberOfRandomDigits), NumberOfRandomDigits is >= MinRandomDigits and <= MaxRandomDigits,
-            $"must be from {MinRandomDigits} to {MaxRandomDigits}, was {NumberOfRandomDigits}");
     }
 }

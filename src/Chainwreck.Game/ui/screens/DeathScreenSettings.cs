@@ -26,8 +26,6 @@ public sealed class DeathScreenSettings : ITuningRecord
 
     public void CheckRelations(TuningCheck check)
     {
-        check.Require(nameof(WaitBeforeShowTime), WaitBeforeShowTime >= 0f && float.IsFinite(WaitBeforeShowTime),
-            $"must be a number of seconds, 0 or more, was {WaitBeforeShowTime}");
         check.Require(nameof(KilledByObstacleString), KilledByObstacleString.Trim().Length > 0, "must not be empty");
         check.Require(nameof(KilledByIdleString), KilledByIdleString.Trim().Length > 0, "must not be empty");
     }

@@ -41,7 +41,5 @@ public sealed class LinkSettings : ITuningRecord
             $"must be an https address whose path ends in /{PrivacyPolicyPage}, was '{PrivacyPolicyAddress}'");
         check.Require(nameof(ConnectionCheckAddress), IsSafeAddress(ConnectionCheckAddress, ConnectionCheckPage),
             $"must be an https address whose path ends in /{ConnectionCheckPage}, was '{ConnectionCheckAddress}'");
-        check.Require(nameof(ConnectionCheckTimeout), ConnectionCheckTimeout > 0f && ConnectionCheckTimeout <= MaxTimeout,
-            $"must be more than 0 and at most {MaxTimeout} seconds, was {ConnectionCheckTimeout}");
     }
 }
