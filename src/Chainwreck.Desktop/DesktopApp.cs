@@ -136,7 +136,11 @@ public sealed class DesktopApp
     /// <summary>Listens for quit signals and notes the start in the log.</summary>
     private QuitSignals Start()
     {
-        var quit = QuitSignals.Listen();
+        var quit = QuitSignals.Listen(signal =>
+        {
+            Log.Warning($"{signal}: the frame in progress did not end within {QuitSignals.Grace.TotalSeconds:0.0} s; the game ends at once");
+            _logFile?.TryFlush(TimeSpan.FromMilliseconds(100));
+        });
         Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
         return quit;
     }
@@ -152,10 +156,17 @@ public sealed class DesktopApp
     public int RunWindow(TextWriter errors)
     {
         // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        using var display = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        using var display = DisplayProbe.Connect(name);
         if (display is null)
         {
             errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+            return 2;
+        }
+        // A server without GLX, or a screen it does not have, crashes the window library natively too.
+        if (GlProbe.Problem(name) is { } problem)
+        {
+            Log.Error(GlProbe.Message(name, problem));
             return 2;
         }
         using var quit = Start();
@@ -343,7 +354,12 @@ public sealed class DesktopApp
             // Where every car stands at the end: the same seed and inputs give the same hash on every launch.
             stats["positionHash"] = CarPositionHash.Of(scene);
             // An arena's match figures, read before the scene goes at the end of the run.
-            if (scene.FindComponent<MatchStatistics>() is { } match) stats["match"] = match.Report();
+            if (scene.FindComponent<MatchStatistics>() is { } match)
+            {
+                // The arena played, as the player sees its name: the boot scene picks one of the two by the seed.
+                stats["arena"] = scene.Name;
+                stats["match"] = match.Report();
+            }
         }
         // What is still alive at the end of the run, after a full collection.
         stats["managedHeapBytesAtExit"] = GC.GetTotalMemory(forceFullCollection: true);
@@ -396,7 +412,11 @@ public sealed class DesktopApp
         try
         {
             Directory.CreateDirectory(UserFolders.State);
-            file = new FileLogSink(Path.Combine(UserFolders.State, "chainwreck.log"), () => DateTimeOffset.Now);
+            string path = Path.Combine(UserFolders.State, "chainwreck.log");
+            // Appending to a pipe left in the log's place would wait for a reader for ever.
+            if (UserFile.KindOf(path) is not (UserFileKind.Missing or UserFileKind.Regular))
+                throw new IOException($"'{path}' is not a regular file");
+            file = new FileLogSink(path, () => DateTimeOffset.Now);
             log.AddSink(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -53,4 +53,23 @@ public class HeadlessRunTests
             File.Delete(stats);
         }
     }
+
+    [Theory]
+    [InlineData(1, "Sunstone Canyon")]
+    [InlineData(2, "Lantern Harbour")]
+    public void The_statistics_of_a_game_run_name_the_arena_the_boot_scene_picked(int seed, string arena)
+    {
+        string stats = Path.Combine(Path.GetTempPath(), $"cw-arena-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(0, Program.Run(["--headless", "--scene", "game", "--seconds", "3", "--seed", seed.ToString(), "--stats", stats],
+                new StringWriter(), new StringWriter()));
+            using var json = JsonDocument.Parse(File.ReadAllText(stats));
+            Assert.Equal(arena, json.RootElement.GetProperty("arena").GetString());
+        }
+        finally
+        {
+            File.Delete(stats);
+        }
+    }
 }

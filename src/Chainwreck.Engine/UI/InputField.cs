@@ -202,6 +202,17 @@ public sealed class InputField : Selectable
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0 && !_editing;
     }
 
+    /// <summary>
+    /// <paramref name="text"/> cut to at most <paramref name="limit"/> characters (0: no limit), as the field holds it:
+    /// never between the two halves of a character beyond the basic plane.
+    /// </summary>
+    public static string CutToLimit(string text, int limit)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (limit <= 0 || text.Length <= limit) return text;
+        return text[..(char.IsHighSurrogate(text[limit - 1]) ? limit - 1 : limit)];
+    }
+
     private static int SafeLength(StringBuilder sb, int limit) =>
         limit > 0 && char.IsHighSurrogate(sb[limit - 1]) ? limit - 1 : limit;
 }

@@ -5,7 +5,7 @@ using System.Text;
 namespace Chainwreck.Tests.Http;
 
 /// <summary>What the local server answers to one request.</summary>
-public sealed record LocalAnswer(int Status, string Body, bool DeclareLength = true, bool NeverAnswer = false)
+public sealed record LocalAnswer(int Status, string Body, bool DeclareLength = true, bool NeverAnswer = false, string? Location = null)
 {
     public static LocalAnswer Json(string body) => new(200, body);
 }
@@ -68,6 +68,7 @@ internal sealed class LocalHttpServer : IDisposable
                 var head = new StringBuilder($"HTTP/1.1 {answer.Status} {(answer.Status == 200 ? "OK" : "Error")}\r\n");
                 head.Append("Content-Type: application/json\r\nConnection: close\r\n");
                 if (answer.DeclareLength) head.Append($"Content-Length: {body.Length}\r\n");
+                if (answer.Location is not null) head.Append($"Location: {answer.Location}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(body, _stop.Token);

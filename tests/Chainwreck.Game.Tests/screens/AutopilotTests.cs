@@ -1,4 +1,6 @@
 using AIBase;
+using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Services;
 
 namespace Chainwreck.Game.Tests.Screens;
@@ -42,6 +44,32 @@ public class AutopilotTests
         flow.Player.GameObject.GetComponents(drivers);
         Assert.Single(drivers);
         Assert.Empty(flow.LogSink.Messages(Engine.Services.LogLevel.Error));
+    }
+
+    // Two autopilot runs at once shared one fixed file in the temporary folder, each wiping the other's choices.
+    [Fact]
+    public void Each_autopilot_run_keeps_its_preferences_in_a_folder_of_its_own_started_afresh_at_every_arena()
+    {
+        var first = AutopilotScene();
+        var second = AutopilotScene();
+
+        var store = ArenaFlow.PreferencesFor(first)!;
+        store.SetString(Consts.Prefs.Name, "Ace");
+        var again = ArenaFlow.PreferencesFor(first)!;
+        var other = ArenaFlow.PreferencesFor(second)!;
+
+        Assert.Equal(store.Path, again.Path);
+        Assert.False(again.HasKey(Consts.Prefs.Name));
+        Assert.NotEqual(Path.GetDirectoryName(store.Path), Path.GetDirectoryName(other.Path));
+        Assert.StartsWith(Path.GetTempPath(), store.Path);
+        Assert.Null(ArenaFlow.PreferencesFor(new Scene("player's own", new Runtime(new Log()))));
+    }
+
+    private static Scene AutopilotScene()
+    {
+        var runtime = new Runtime(new Log());
+        runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
+        return new Scene("autopilot", runtime);
     }
 
     [Fact]

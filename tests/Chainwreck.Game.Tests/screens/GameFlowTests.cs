@@ -81,6 +81,30 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_stored_name_of_100_KB_is_shown_and_played_cut_to_the_fields_limit_and_stored_so_at_the_next_edit()
+    {
+        // A name this long, read whole, was laid out on every frame and froze the window at full CPU.
+        string stored = string.Concat(Enumerable.Repeat("LongName ", 100_000 / 9 + 1))[..100_000];
+        using var flow = new FlowFixture(store =>
+        {
+            store.SetInt(Consts.Prefs.IsTutorialShown, 1);
+            store.SetString(Consts.Prefs.Name, stored);
+        });
+        flow.RunUntil(() => flow.Screens.Welcome.CurrentState == ScreenState.Shown, "the welcome screen");
+        string shown = flow.Screens.Welcome.NameField.Text;
+
+        flow.ReachPlay();
+        flow.AdvanceSeconds(2f);
+
+        Assert.Equal(stored[..PlayerDataManager.NameCharacterLimit], shown);
+        Assert.Equal(shown, flow.Player!.Identity.Name);
+        // The file keeps what the player had until an edit of the name ends.
+        Assert.Equal(stored, flow.Prefs.Store.GetString(Consts.Prefs.Name));
+        flow.Screens.Welcome.OnEndNameEdit(flow.Screens.Welcome.NameField.Text);
+        Assert.Equal(shown, flow.Prefs.Store.GetString(Consts.Prefs.Name));
+    }
+
+    [Fact]
     public void The_settings_button_opens_the_settings_during_play_and_closes_them_again_and_the_switches_take_effect()
     {
         using var flow = new FlowFixture(store => store.SetInt(Consts.Prefs.IsTutorialShown, 1));

@@ -88,6 +88,7 @@ public class InterstitialRuleTests
         Assert.Equal(asks, asked);
         Assert.Equal(counts, string.Join(" ", counted));
         Assert.True(flow.Director.CanShowAds);
+        Assert.Equal(interval == 0f ? 1 : 0, flow.LogSink.Count(Chainwreck.Engine.Services.LogLevel.Information, "Adverts between lives are off"));
     }
 
     [Fact]

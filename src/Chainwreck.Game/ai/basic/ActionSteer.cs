@@ -6,6 +6,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "Steer")]
 public sealed class ActionSteer : Action
 {
+    [TuningRange(-1, 1)]
     public int Direction;
 
     public override void Act(StateController controller)

@@ -10,6 +10,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "SteerToTarget")]
 public sealed class ActionSteerToTarget : Action
 {
+    [TuningRange(0f, 180f)]
     public float DeadZone;
 
     public override void Act(StateController controller)

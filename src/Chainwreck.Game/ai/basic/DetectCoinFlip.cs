@@ -6,6 +6,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Detection + "CoinFlip")]
 public sealed class DetectCoinFlip : Detect
 {
+    [TuningRange(float.MinValue, float.MaxValue)]
     public float Probability;
 
     public override bool Decide(StateController controller) => Helper.Random.Value < Probability;

@@ -122,7 +122,7 @@ internal static class OnboardingScreenLayout
         placeholder.RectTransform.Stretch(18f, 0f, 18f, 0f);
         var underline = ScreenStyle.Place(go, "Underline", new Vector2(0.5f, 1f), new Vector2(400f, 4f), new Vector2(0f, -6f));
         underline.GameObject.AddComponent(new Image { Sprite = ScreenStyle.RoundedSprite, Type = ImageType.Sliced, Color = ScreenStyle.Accent, RaycastTarget = false });
-        return go.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = 16 });
+        return go.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = PlayerDataManager.NameCharacterLimit });
     }
 
     private static void TutorialRow(GameObject panel, int index, Sprite icon, string heading, string body)

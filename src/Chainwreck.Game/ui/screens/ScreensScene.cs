@@ -9,7 +9,7 @@ namespace Chainwreck.Game;
 /// <summary>
 /// A scene for looking at the screens before the game's flow exists: the yard with a few parked cars behind, every
 /// screen built as the arena builds them, and keys to step through them (see <see cref="ScreensSceneDirector"/>).
-/// It keeps its preferences in a file of its own in the temporary folder, started afresh each time, so trying the
+/// It keeps its preferences in a file of its own in the run's temporary folder, started afresh each time, so trying the
 /// switches and the name leaves the player's own choices alone.
 /// </summary>
 public static class ScreensScene
@@ -20,10 +20,8 @@ public static class ScreensScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = scene.Content();
-        string prefsPath = Path.Combine(Path.GetTempPath(), PrefsFileName);
-        File.Delete(prefsPath);
         var managers = scene.CreateObject("Managers");
-        managers.AddComponent(new PlayerDataManager { Store = new PreferenceStore(prefsPath, scene.Log) });
+        managers.AddComponent(new PlayerDataManager { Store = ScratchPreferences.Fresh(scene, PrefsFileName) });
         managers.AddComponent(new IdentityManager { IdentitySettings = content.Tuning.IdentitySettings });
 
         YardPieces.Sun(scene);
