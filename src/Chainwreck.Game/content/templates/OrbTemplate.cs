@@ -24,7 +24,10 @@ public static class OrbTemplate
     public const int CollisionGroup = -1;
 
     private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
-    private static readonly Material GemPaint = new("orb", Color.FromBytes(120, 255, 190)) { Emission = Color.FromBytes(60, 200, 130) };
+    private static readonly Material GemPaint = new("orb", Color.FromBytes(150, 255, 205)) { Emission = Color.FromBytes(110, 240, 170) };
+
+    // One template for every orb, so the sparkles share one pool.
+    private static readonly Template Pickup = EffectTemplates.OrbPickup();
 
     public static Template Create(GameSettings settings)
     {
@@ -35,7 +38,7 @@ public static class OrbTemplate
             root.Layer = GameLayers.Orb;
             root.AddComponent(new Rigidbody { Mass = Mass, Drag = 0.4f, AngularDrag = 2f });
             root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true, CollisionGroup = CollisionGroup });
-            root.AddComponent(new FlailEnhancer { GameSettings = settings });
+            root.AddComponent(new FlailEnhancer { GameSettings = settings, PickupEffect = Pickup });
             var hull = root.CreateChild("hull");
             // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
             hull.Layer = Layers.IgnoreRaycast;
@@ -45,6 +48,7 @@ public static class OrbTemplate
             var gem = root.CreateChild("gem");
             gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
             gem.AddComponent<OrbBob>();
+            EffectTemplates.OrbHalo(gem);
         });
     }
 }
