@@ -8,9 +8,9 @@ namespace Chainwreck.Game;
 public static class EffectTemplates
 {
     /// <summary>
-    /// A destroyed car's burst, several times the car's size so a wreck reads across the arena: a bright flash, a
-    /// shower of chunky debris in the car's paint that falls back, and a cloud of smoke that lingers longest (its end
-    /// sends the effect back to the pool).
+    /// A destroyed car's burst, several times the car's size so a wreck reads across the arena: a big bright flash,
+    /// a wide shower of chunky debris in the car's paint that falls back, and a cloud of smoke that lingers longest (its
+    /// end sends the effect back to the pool). The smoke stays small: a large dark cloud reads as mud, not as a blast.
     /// </summary>
     public static Template Destruction() => new("DestructionEffect", root =>
     {
@@ -20,11 +20,11 @@ public static class EffectTemplates
             Looping = false,
             Duration = 0.25f,
             RateOverTime = 0f,
-            Bursts = { new ParticleBurst(0f, 26) },
+            Bursts = { new ParticleBurst(0f, 18) },
             StartLifetime = new ParticleRange(1.2f, 2.2f),
-            StartSpeed = new ParticleRange(1.4f, 4f),
-            StartSize = new ParticleRange(1.2f, 2.2f),
-            SizeOverLifetime = (1f, 2.6f),
+            StartSpeed = new ParticleRange(1f, 3.2f),
+            StartSize = new ParticleRange(0.7f, 1.3f),
+            SizeOverLifetime = (1f, 2.4f),
             StartColor = Color.FromBytes(96, 92, 90, 200),
             ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f)),
             GravityModifier = -0.08f,
@@ -32,7 +32,7 @@ public static class EffectTemplates
             SimulationSpace = ParticleSpace.World,
             Shape = ParticleShape.Hemisphere,
             ShapeRadius = 0.8f,
-            MaxParticles = 40,
+            MaxParticles = 32,
         });
         var flashObject = root.CreateChild("flash");
         flashObject.AddComponent(new ParticleSystem
@@ -108,8 +108,8 @@ public static class EffectTemplates
     });
 
     /// <summary>
-    /// The glow of an orb: soft light that swells out of the gem and fades, three at a time, so the orb pulses and
-    /// reads at a glance (well over 20 pixels across at 720p). It follows the gem; drawing only.
+    /// The glow of an orb: a soft green halo that swells out of the gem and fades, three at a time, so the orb pulses
+    /// and reads at a glance (well over 20 pixels across at 720p at the chase camera). It follows the gem; drawing only.
     /// </summary>
     public static ParticleSystem OrbHalo(GameObject gem) => gem.AddComponent(new ParticleSystem
     {
@@ -119,9 +119,10 @@ public static class EffectTemplates
         RateOverTime = 3.5f,
         StartLifetime = new ParticleRange(0.85f, 0.85f),
         StartSpeed = new ParticleRange(0f, 0f),
-        StartSize = new ParticleRange(1.5f, 1.5f),
-        SizeOverLifetime = (0.8f, 1.7f),
-        StartColor = Color.FromBytes(110, 255, 180, 170),
+        StartSize = new ParticleRange(2f, 2f),
+        SizeOverLifetime = (0.6f, 1.3f),
+        // Added light of a deep green: it lifts pale sand to mint and dark ground to teal, and never saturates to white.
+        StartColor = Color.FromBytes(20, 200, 95),
         ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f)),
         SimulationSpace = ParticleSpace.Local,
         Shape = ParticleShape.Sphere,

@@ -10,7 +10,7 @@ namespace Chainwreck.Game;
 /// The answer to a kill by the player, at the top of the view: "WRECKED", the wrecked car's name in its colour,
 /// what its orbs are worth ("+216"), and how many cars this life has wrecked so far. It reads the victim before the
 /// kill is resolved, while its name, score and flail are still the ones that were struck. Kills among AI cars and
-/// the player's own death show nothing. The count starts over at each placement of the player's car.
+/// the player's own death show nothing and take the banner away. The count starts over with each life.
 /// </summary>
 public sealed class KillBanner : Component
 {
@@ -65,6 +65,13 @@ public sealed class KillBanner : Component
     {
         var killer = data.KillerFlail?.AttachedVehicle;
         var victim = data.VictimVehicle;
+        // The player's own wreck ends the life: the death screen speaks now, and the count starts over.
+        if (!victim.IsAI)
+        {
+            GameObject.SetActive(false);
+            LifeKills = 0;
+            return;
+        }
         if (killer is null || killer.IsAI || victim == killer) return;
         LifeKills++;
         LastWorth = OrbDrop.Worth(victim, GameSettings);

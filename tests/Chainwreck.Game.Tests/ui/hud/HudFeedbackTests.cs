@@ -41,11 +41,17 @@ public class HudFeedbackTests
         Assert.Equal($"WRECKED Rival +{80 + hud.Settings.BaseScore}", banner.ShownText);
         Assert.Equal("2 KILLS THIS LIFE", banner.Count.Value);
 
-        // It fades away by itself, and the next life counts from one again.
+        // It fades away by itself; the player's own wreck takes it away at once, and the next life counts from one.
         hud.RunUntil(hud.Seconds + KillBanner.InSeconds + KillBanner.HoldSeconds + KillBanner.OutSeconds + 0.1f);
         Assert.False(banner.IsShowing);
-        hud.Spawn(player);
+        EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(FlailOf(player), rival, DeathCause.Player));
+        Assert.True(banner.IsShowing);
+        EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(FlailOf(rival), player, DeathCause.Player));
+        Assert.False(banner.IsShowing);
         Assert.Equal(0, banner.LifeKills);
+        hud.Spawn(player);
+        EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(FlailOf(player), rival, DeathCause.Player));
+        Assert.Equal("1 KILL THIS LIFE", banner.Count.Value);
     }
 
     [Fact]
