@@ -29,9 +29,6 @@ public sealed class FlailEnhancer : Component
     /// <summary>Read for the launch, the extra gravity and the lifetime.</summary>
     public GameSettings GameSettings = null!;
 
-    /// <summary>The sparkle left where the orb is taken (served by the pool), or none.</summary>
-    public Template? PickupEffect;
-
     /// <summary>The score the collector receives.</summary>
     public int Score => _currentScore;
 
@@ -77,7 +74,7 @@ public sealed class FlailEnhancer : Component
         car.Identity.ModifyScore(_currentScore);
         StopRoutine(_selfDestruction);
         _selfDestruction = null;
-        if (PickupEffect is not null) Pools.Take(PickupEffect, Transform.Position, Quaternion.Identity);
+        car.FlailBase?.GetComponent<OrbSparkle>()?.Burst(Transform.Position);
         Pools.Return(GameObject);
     }
 

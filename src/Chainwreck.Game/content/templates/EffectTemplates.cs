@@ -79,32 +79,31 @@ public static class EffectTemplates
         root.AddComponent(new DestructionEffect { Root = smoke, Debris = debris });
     });
 
-    /// <summary>The sparkle of an orb taken: bright sparks that fly up and out and fade fast. Pooled.</summary>
-    public static Template OrbPickup() => new("OrbPickup", root =>
+    /// <summary>
+    /// The sparkles of orbs taken, on <paramref name="go"/>: bright sparks that fly up and out where each orb was and
+    /// fade fast. One per flail mount, emitted at each pickup, so a car sweeping up a wreck's dozen orbs needs no
+    /// dozen effects.
+    /// </summary>
+    public static ParticleSystem OrbPickup(GameObject go) => go.AddComponent(new ParticleSystem
     {
-        var sparks = root.AddComponent(new ParticleSystem
-        {
-            PlayOnAwake = true,
-            Looping = false,
-            Duration = 0.1f,
-            RateOverTime = 0f,
-            Bursts = { new ParticleBurst(0f, 14) },
-            StartLifetime = new ParticleRange(0.3f, 0.6f),
-            StartSpeed = new ParticleRange(2.5f, 5.5f),
-            StartSize = new ParticleRange(0.25f, 0.5f),
-            SizeOverLifetime = (1f, 0.2f),
-            StartColor = Color.FromBytes(200, 255, 225),
-            StartColorAlternative = Color.FromBytes(255, 240, 150),
-            ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f)),
-            GravityModifier = 0.3f,
-            Drag = 0.6f,
-            SimulationSpace = ParticleSpace.World,
-            Shape = ParticleShape.Hemisphere,
-            ShapeRadius = 0.3f,
-            Additive = true,
-            MaxParticles = 16,
-        });
-        root.AddComponent(new ParticlePool { _particleSystem = sparks });
+        PlayOnAwake = false,
+        Looping = false,
+        Duration = 0.1f,
+        RateOverTime = 0f,
+        StartLifetime = new ParticleRange(0.3f, 0.6f),
+        StartSpeed = new ParticleRange(2.5f, 5.5f),
+        StartSize = new ParticleRange(0.25f, 0.5f),
+        SizeOverLifetime = (1f, 0.2f),
+        StartColor = Color.FromBytes(200, 255, 225),
+        StartColorAlternative = Color.FromBytes(255, 240, 150),
+        ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f)),
+        GravityModifier = 0.3f,
+        Drag = 0.6f,
+        SimulationSpace = ParticleSpace.World,
+        Shape = ParticleShape.Hemisphere,
+        ShapeRadius = 0.3f,
+        Additive = true,
+        MaxParticles = 48,
     });
 
     /// <summary>

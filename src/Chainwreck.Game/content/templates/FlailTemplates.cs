@@ -128,6 +128,9 @@ public static class FlailTemplates
         var glow = ballObject.CreateChild("growthFlash");
         ballObject.AddComponent(new FlailGrowthFlash { Flail = flail, Flash = EffectTemplates.GrowthFlash(glow) });
 
+        var sparkle = root.CreateChild("orbSparkle");
+        root.AddComponent(new OrbSparkle { Sparks = EffectTemplates.OrbPickup(sparkle) });
+
         root.AddComponent(new FlailBase { FixedJoint = fixedJoint, Flail = flail });
     }
 

@@ -26,9 +26,6 @@ public static class OrbTemplate
     private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
     private static readonly Material GemPaint = new("orb", Color.FromBytes(150, 255, 205)) { Emission = Color.FromBytes(110, 240, 170) };
 
-    // One template for every orb, so the sparkles share one pool.
-    private static readonly Template Pickup = EffectTemplates.OrbPickup();
-
     public static Template Create(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -38,7 +35,7 @@ public static class OrbTemplate
             root.Layer = GameLayers.Orb;
             root.AddComponent(new Rigidbody { Mass = Mass, Drag = 0.4f, AngularDrag = 2f });
             root.AddComponent(new SphereCollider { Radius = PickupRadius, IsTrigger = true, CollisionGroup = CollisionGroup });
-            root.AddComponent(new FlailEnhancer { GameSettings = settings, PickupEffect = Pickup });
+            root.AddComponent(new FlailEnhancer { GameSettings = settings });
             var hull = root.CreateChild("hull");
             // Neither the cars' ground tests nor a camera's probe should take an orb for the ground.
             hull.Layer = Layers.IgnoreRaycast;
