@@ -36,6 +36,21 @@ public sealed class OrbTests
     }
 
     [Fact]
+    public void A_taken_orb_sparkles_where_it_was_from_its_takers_flail_and_no_effect_is_left_in_play()
+    {
+        using var arena = new FlailArena();
+        var car = arena.Place(ai: true, at: new Vector3(0f, 0f, 0f));
+        var sparks = car.FlailBase!.GetComponent<OrbSparkle>()!.Sparks;
+        var orb = Drop(arena, new Vector3(0f, 0.5f, 0f));
+        arena.Run(0.7f);
+        Assert.False(orb.GameObject.ActiveInScene);
+        Assert.True(sparks.ParticleCount > 0, "the orb was taken without a sparkle");
+        Assert.True(Vector3.Distance(sparks.WorldPosition(0), orb.Transform.Position) < 3f);
+        arena.Run(1f);
+        Assert.Equal(0, sparks.ParticleCount);
+    }
+
+    [Fact]
     public void An_orb_nobody_collects_expires_and_a_collected_one_never_expires_in_its_next_life()
     {
         using var arena = new FlailArena();

@@ -82,8 +82,9 @@ public class ArenaHudTests
 
         using (var hud = new HudFixture())
         {
-            // Six of the HUD, two of the car registry, and the fixture's own record of rankings.
-            Assert.Equal(before + 9, Handlers());
+            // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among
+            // them), two of the car registry, and the fixture's own record of rankings.
+            Assert.Equal(before + 14, Handlers());
             hud.Frame();
         }
 
