@@ -50,7 +50,9 @@ public sealed class DesktopApp
         _catalog = catalog;
         _sceneName = sceneName;
         Log = MakeLog(out _logFile);
-        Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
+        Seed = options.Seed ?? RunSeed.FromSystem();
+        Runtime = new Runtime(Log, new GameRandom(Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         Runtime.Services.Set(new MatchSetup
@@ -69,6 +71,9 @@ public sealed class DesktopApp
         // run always starts in the boot scene, whose splash is up at once while the arena chosen is built behind it.
         StartIndex = options.Headless && options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
     }
+
+    /// <summary>The seed of the run's random source: the one asked for, or one drawn from the system.</summary>
+    public int Seed { get; }
 
     /// <summary>The build index the run starts with.</summary>
     public int StartIndex { get; }
@@ -137,7 +142,7 @@ public sealed class DesktopApp
     private QuitSignals Start()
     {
         var quit = QuitSignals.Listen();
-        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
+        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {Seed}");
         return quit;
     }
 
@@ -306,7 +311,7 @@ public sealed class DesktopApp
         var stats = new Dictionary<string, object>
         {
             ["scene"] = _sceneName,
-            ["seed"] = _options.Seed,
+            ["seed"] = Seed,
             ["headless"] = headless,
             ["frames"] = _frames,
             ["seconds"] = Math.Round(_runSeconds, 3),
