@@ -49,7 +49,7 @@ internal static class OnboardingScreenLayout
             color: ScreenStyle.MutedText);
         var field = NameField(panel);
         ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 40f);
-        return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings });
+        return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings, OkButton = ok });
     }
 
     public static TutorialScreen Tutorial(GameObject canvas, out Button ok)
