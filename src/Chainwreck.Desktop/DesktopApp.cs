@@ -188,7 +188,7 @@ public sealed class DesktopApp
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("the window could not be opened");
+            Log.PlayerError("the window could not be opened");
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
@@ -218,7 +218,7 @@ public sealed class DesktopApp
             WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
-                Log.Error($"the screenshot could not be saved to {shot}");
+                Log.PlayerError($"the screenshot could not be saved to {shot}");
                 return 1;
             }
             return 0;
@@ -361,7 +361,7 @@ public sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"statistics could not be written to {path}: {e.Message}");
+            Log.PlayerError($"statistics could not be written to {path}: {e.Message}");
         }
     }
 
@@ -396,7 +396,8 @@ public sealed class DesktopApp
 
     private static Log MakeLog(out FileLogSink? file)
     {
-        var log = new Log(new ConsoleLogSink());
+        var console = new ConsoleLogSink();
+        var log = new Log(console);
         file = null;
         try
         {
@@ -406,7 +407,9 @@ public sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"no log file: {e.Message}");
+            // With no file to keep them, the console shows every warning and error.
+            console.PlayerLinesOnly = false;
+            log.PlayerWarning($"no log file: {e.Message}");
         }
         return log;
     }
