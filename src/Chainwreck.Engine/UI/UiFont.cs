@@ -23,7 +23,8 @@ public static class UiFont
         (0x0100, 0x017F), // Latin Extended-A
         (0x0180, 0x024F), // Latin Extended-B
         (0x0370, 0x03FF), // Greek
-        (0x0400, 0x04FF), // Cyrillic
+        (0x0400, 0x0482), // Cyrillic, without its combining marks (raylib finds them too wide for a glyph)
+        (0x048A, 0x04FF),
         (0x1E00, 0x1EFF), // Latin Extended Additional (Vietnamese and more accents)
         (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
         (0x20AC, 0x20AC), // euro sign

@@ -82,7 +82,7 @@ internal static class OnboardingScreenLayout
         var labels = new Text[ControlActions.Length];
         for (int i = 0; i < ControlActions.Length; i++)
         {
-            float x = i % 2 == 0 ? -316f : 14f, y = 78f + i / 2 * 58f;
+            float x = i % 2 == 0 ? -306f : 14f, y = 78f + i / 2 * 58f;
             labels[i] = ScreenStyle.Keycap(panel, "Key" + i, "", new Vector2(0.5f, 0f), new Vector2(112f, 48f), new Vector2(x + 56f, y));
             var action = ScreenStyle.Place(panel, "Action" + i, new Vector2(0.5f, 0f), new Vector2(186f, 48f), new Vector2(x + 216f, y));
             ScreenStyle.Fill(action.GameObject, "Text", ControlActions[i], ScreenStyle.BodySize - 2f);
@@ -99,7 +99,7 @@ internal static class OnboardingScreenLayout
     public static readonly string[] ControlActions = ["Steer left", "Steer right", "Brake / reverse", "Jump"];
 
     /// <summary>The controls overlay's panel, in canvas units, and how far above the screen's bottom it stands.</summary>
-    public static readonly Vector2 ControlsPanelSize = new(660f, 200f);
+    public static readonly Vector2 ControlsPanelSize = new(640f, 200f);
 
     public const float ControlsPanelBottom = 12f;
 
@@ -146,11 +146,12 @@ internal static class OnboardingScreenLayout
         b.RectTransform.Stretch(0f, 38f, 0f, 0f);
     }
 
+    // Wide enough for "BRAKE / REVERSE · JUMP" on one line, and clear of the controls panel between the two.
     private static void Callout(GameObject content, string name, Vector2 corner, Vector2 offset, string label, string[] glyphs)
     {
-        var rect = ScreenStyle.Place(content, name, corner, new Vector2(250f, 116f), offset);
+        var rect = ScreenStyle.Place(content, name, corner, new Vector2(282f, 116f), offset);
         ScreenStyle.AddPanel(rect.GameObject);
-        ScreenStyle.Label(rect.GameObject, "Label", label, 12f, new Vector2(230f, 30f), ScreenStyle.SmallSize, bold: true);
+        ScreenStyle.Label(rect.GameObject, "Label", label, 12f, new Vector2(266f, 30f), ScreenStyle.SmallSize - 2f, bold: true);
         for (int i = 0; i < glyphs.Length; i++)
         {
             bool word = glyphs[i].Length > 1;
