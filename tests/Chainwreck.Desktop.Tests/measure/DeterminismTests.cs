@@ -30,6 +30,11 @@ public sealed class DeterminismTests
 
         Assert.NotEqual(seed, second.GetProperty("seed").GetInt32());
         Assert.Contains($"with seed {seed}", firstLog);
+        // Whatever the seed, the autopilot's first life outlasts the controls overlay.
+        var life = first.GetProperty("match").GetProperty("playerFirstLife");
+        double overlayGone = life.GetProperty("controlsOverlayGoneAfterSeconds").GetDouble();
+        if (life.GetProperty("endedAfterSeconds").ValueKind == JsonValueKind.Number)
+            Assert.True(life.GetProperty("endedAfterSeconds").GetDouble() > overlayGone, life.ToString());
         Assert.Equal(Hash(first), Hash(LaunchWithLog(seed, inArenaOne: false).Stats));
     }
 

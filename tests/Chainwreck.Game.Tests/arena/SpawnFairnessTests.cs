@@ -1,8 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Scenes;
-using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Core;
 
 namespace Chainwreck.Game.Tests.Arena;
 
@@ -63,7 +61,7 @@ public class SpawnFairnessTests
 
     // How far a car placed on <paramref name="point"/> drives along +z before it meets something, and what, up to a
     // little past the open road asked for.
-    internal static (float Metres, string What) OpenRoadAhead(BuiltArena built, Vector3 point, float farthest = SpawnRules.OpenRoadAhead)
+    private static (float Metres, string What) OpenRoadAhead(BuiltArena built, Vector3 point, float farthest = SpawnRules.OpenRoadAhead)
     {
         var physics = built.Scene.GetSystem<PhysicsWorld>();
         var touching = new Collider[8];
@@ -97,7 +95,7 @@ public class SpawnFairnessTests
 
     private static string Where(Vector3 p) => $"({p.X:0.#}, {p.Z:0.#})";
 
-    internal static class ArenaNames
+    private static class ArenaNames
     {
         public const string First = "Sunstone Canyon";
         public const string Second = "Lantern Harbour";
@@ -105,42 +103,38 @@ public class SpawnFairnessTests
     }
 
     /// <summary>An arena built from its own file (or, for the test arena, its own code), with no frame run yet.</summary>
-    internal sealed class BuiltArena : IDisposable
+    private sealed class BuiltArena : IDisposable
     {
-        private readonly TempFolder _folder = new();
+        private readonly IDisposable _run;
 
         private BuiltArena(string name)
         {
-            Scene = new Scene(name, TestRun.Create(1, new Log()));
-            var store = new PreferenceStore(_folder.File("prefs.json"), Scene.Log);
             if (name == ArenaNames.Test)
             {
-                TestArenaScene.Build(Scene, TestRun.Content, store);
+                var arena = new ArenaRun();
+                _run = arena;
+                Scene = arena.Scene;
                 SpawnPoints = TestArenaScene.SpawnPoints();
                 Hazards = TestArenaScene.HazardPoints;
                 return;
             }
-            int index = name == ArenaNames.First ? GameScenes.FirstArena : GameScenes.SecondArena;
-            var layout = ArenaScene.Load(TestRun.Content, GameScenes.ArenaFile(index));
-            ArenaScene.Build(Scene, layout, TestRun.Content, store);
-            SpawnPoints = layout.SpawnPoints.Select(p => p + new Vector3(0f, TestArenaScene.SpawnHeight, 0f)).ToArray();
-            Hazards = layout.Hazards.Select(h => h.Position).ToArray();
+            var game = new GameArenaRun(name == ArenaNames.First ? GameScenes.FirstArena : GameScenes.SecondArena);
+            _run = game;
+            Scene = game.Scene;
+            SpawnPoints = game.Layout.SpawnPoints.Select(p => p + new Vector3(0f, TestArenaScene.SpawnHeight, 0f)).ToArray();
+            Hazards = game.Layout.Hazards.Select(h => h.Position).ToArray();
         }
 
         public Scene Scene { get; }
 
         /// <summary>Where cars' roots are placed.</summary>
-        public IReadOnlyList<Vector3> SpawnPoints { get; } = [];
+        public IReadOnlyList<Vector3> SpawnPoints { get; }
 
         /// <summary>The middles of the blades.</summary>
-        public IReadOnlyList<Vector3> Hazards { get; } = [];
+        public IReadOnlyList<Vector3> Hazards { get; }
 
         public static BuiltArena Of(string name) => new(name);
 
-        public void Dispose()
-        {
-            Scene.Unload();
-            _folder.Dispose();
-        }
+        public void Dispose() => _run.Dispose();
     }
 }
