@@ -27,6 +27,7 @@ public sealed class LaunchOptions
 
         keys: A / ← and D / → steer, S / ↓ Brake / reverse (held, the car brakes, then backs up), Space jumps,
               F11 or Alt+Enter toggles fullscreen, Esc quits
+
         """;
 
     /// <summary>The most AI cars <c>--ai</c> accepts.</summary>
