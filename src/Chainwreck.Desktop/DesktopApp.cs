@@ -50,7 +50,9 @@ public sealed class DesktopApp
         _catalog = catalog;
         _sceneName = sceneName;
         Log = MakeLog(out _logFile);
-        Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
+        Seed = options.Seed ?? RunSeed.FromSystem();
+        Runtime = new Runtime(Log, new GameRandom(Seed));
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         Runtime.Services.Set(new MatchSetup
@@ -69,6 +71,9 @@ public sealed class DesktopApp
         // run always starts in the boot scene, whose splash is up at once while the arena chosen is built behind it.
         StartIndex = options.Headless && options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
     }
+
+    /// <summary>The seed of the run's random source: the one asked for, or one drawn from the system.</summary>
+    public int Seed { get; }
 
     /// <summary>The build index the run starts with.</summary>
     public int StartIndex { get; }
@@ -141,7 +146,7 @@ public sealed class DesktopApp
             Log.Warning($"{signal}: the frame in progress did not end within {QuitSignals.Grace.TotalSeconds:0.0} s; the game ends at once");
             _logFile?.TryFlush(TimeSpan.FromMilliseconds(100));
         });
-        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {_options.Seed}");
+        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {Seed}");
         return quit;
     }
 
@@ -194,7 +199,7 @@ public sealed class DesktopApp
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("the window could not be opened");
+            Log.PlayerError("the window could not be opened");
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
@@ -224,7 +229,7 @@ public sealed class DesktopApp
             WriteStats(headless: false, renderer);
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
-                Log.Error($"the screenshot could not be saved to {shot}");
+                Log.PlayerError($"the screenshot could not be saved to {shot}");
                 return 1;
             }
             return 0;
@@ -317,7 +322,7 @@ public sealed class DesktopApp
         var stats = new Dictionary<string, object>
         {
             ["scene"] = _sceneName,
-            ["seed"] = _options.Seed,
+            ["seed"] = Seed,
             ["headless"] = headless,
             ["frames"] = _frames,
             ["seconds"] = Math.Round(_runSeconds, 3),
@@ -372,7 +377,7 @@ public sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"statistics could not be written to {path}: {e.Message}");
+            Log.PlayerError($"statistics could not be written to {path}: {e.Message}");
         }
     }
 
@@ -407,7 +412,8 @@ public sealed class DesktopApp
 
     private static Log MakeLog(out FileLogSink? file)
     {
-        var log = new Log(new ConsoleLogSink());
+        var console = new ConsoleLogSink();
+        var log = new Log(console);
         file = null;
         try
         {
@@ -421,7 +427,9 @@ public sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"no log file: {e.Message}");
+            // With no file to keep them, the console shows every warning and error.
+            console.PlayerLinesOnly = false;
+            log.PlayerWarning($"no log file: {e.Message}");
         }
         return log;
     }

@@ -7,7 +7,8 @@ public sealed class LaunchOptions
 {
     public const string Usage = """
         usage: Chainwreck [options]
-          --seed N           seed of the game's random source (default 0)
+          --seed N           seed of the game's random source, to play a run again (default: a fresh seed from
+                             the system each launch; the log and --stats name the seed of every run)
           --arena 1|2        the arena to play: 1 Sunstone Canyon, 2 Lantern Harbour (picked at random without it)
           --scene NAME       run a named scene instead of the game; --help lists them
           --seconds N        quit after N seconds
@@ -23,12 +24,17 @@ public sealed class LaunchOptions
                              can, or the game's target frame rate (the arena's camera asks for 20)
           --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
           --help             this text
+
+        keys: A / ← and D / → steer, S / ↓ Brake / reverse (held, the car brakes, then backs up), Space jumps,
+              F11 or Alt+Enter toggles fullscreen, Esc quits
+
         """;
 
     /// <summary>The most AI cars <c>--ai</c> accepts.</summary>
     public const int MaxAICount = 64;
 
-    public int Seed { get; init; }
+    /// <summary>The seed asked for, or null: the run then draws its own from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>1 or 2, or null for the game's own choice.</summary>
     public int? Arena { get; init; }
@@ -66,7 +72,7 @@ public sealed class LaunchOptions
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        int seed = 0;
+        int? seed = null;
         int? arena = null;
         string? scene = null, screenshot = null, stats = null;
         double? seconds = null, statsFrom = null;
@@ -86,8 +92,9 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--seed":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int asked))
                         return Fail(out error, "--seed needs a whole number");
+                    seed = asked;
                     break;
                 case "--arena":
                     string? ar = Value();

@@ -15,10 +15,12 @@ internal sealed partial class GameProcess : IDisposable
     private readonly Process _process;
     private readonly Task<string> _errors;
 
-    public GameProcess(IEnumerable<string> args, string? display = null)
+    /// <param name="beforeStart">Given the scratch folder before the game starts, to lay files there (a broken preferences file).</param>
+    public GameProcess(IEnumerable<string> args, string? display = null, Action<string>? beforeStart = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), $"cw-process-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
+        beforeStart?.Invoke(Folder);
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Chainwreck.dll"), .. args])
         {
             RedirectStandardError = true,

@@ -28,13 +28,13 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Defaults_are_a_window_with_vsync_and_seed_zero()
+    public void Defaults_are_a_window_with_vsync_and_no_seed_of_its_own()
     {
         var o = LaunchOptions.Parse([], out _)!;
         Assert.True(o.VSync);
         Assert.False(o.Fullscreen);
         Assert.False(o.Headless);
-        Assert.Equal(0, o.Seed);
+        Assert.Null(o.Seed);
         Assert.Null(o.Arena);
         Assert.Null(o.AICount);
         Assert.False(o.AIOnly);

@@ -58,6 +58,9 @@ public sealed class InputField : Selectable
     /// <summary>Raised with the text when an edit ends (Enter, Escape or losing the focus).</summary>
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised with the text after an edit ended with Enter (once <see cref="OnEndEdit"/> has been heard).</summary>
+    public event Action<string>? OnSubmit;
+
     internal override bool TakesText => true;
 
     internal override bool FocusOnClick => true;
@@ -137,6 +140,7 @@ public sealed class InputField : Selectable
                     changed = false;
                     EndEdit();
                     Scene.GetSystem<UiEventSystem>().SetFocus(null);
+                    if (key == Key.Enter) OnSubmit?.Invoke(Text);
                     return;
             }
             _caretBlinkStart = Time.RealTimeSinceStartup;

@@ -18,7 +18,7 @@ public static class TextLayout
 
     /// <summary>
     /// The string as it will be drawn: line breaks kept, tabs as spaces, other control characters dropped, and every
-    /// character the font lacks (emoji and other characters beyond the font included) as one box.
+    /// character the font lacks (emoji and other characters beyond the font included) as one missing-glyph mark.
     /// </summary>
     public static string Sanitize(string? text, ITextMeasurer measurer, bool bold)
     {
@@ -34,7 +34,8 @@ public static class TextLayout
             else if (cp == '\t') replacement = ' ';
             else if (Rune.IsControl(rune)) drop = true;
             else if (!measurer.HasGlyph(cp, bold)) replacement = UiFont.MissingGlyph;
-            bool changed = drop || replacement is not null || rune.Utf16SequenceLength != 1;
+            // A broken surrogate comes as the replacement character, which the font has: it still has to be written.
+            bool changed = drop || replacement is not null || rune.Utf16SequenceLength != 1 || char.IsSurrogate(text[i]);
             if (changed && sb is null) sb = new StringBuilder(text.Length).Append(text, 0, i);
             if (sb is not null && !drop)
             {

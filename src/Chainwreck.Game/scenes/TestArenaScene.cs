@@ -22,8 +22,13 @@ public static class TestArenaScene
     /// <summary>How far the ring of spawn points lies from the middle, where the spawner itself stands.</summary>
     public const float SpawnRingRadius = 20f;
 
-    /// <summary>Spawn points on the ring, besides the one in the middle.</summary>
-    public const int RingPointCount = 15;
+    /// <summary>
+    /// Spawn points on the ring, besides the one in the middle: every step of the ring but the one at its north end. A
+    /// car is placed facing north, and from there it would drive straight into the north blades.
+    /// </summary>
+    public const int RingPointCount = RingSteps - 1;
+
+    private const int RingSteps = 15;
 
     /// <summary>Height of a car's root above the ground, so its wheels just touch the ground when it is placed.</summary>
     public const float SpawnHeight = CarGeometry.SpawnHeight;
@@ -48,7 +53,7 @@ public static class TestArenaScene
         points[0] = new Vector3(0f, SpawnHeight, 0f);
         for (int i = 0; i < RingPointCount; i++)
         {
-            float angle = MathF.Tau * i / RingPointCount;
+            float angle = MathF.Tau * (i + 1) / RingSteps;
             points[i + 1] = new Vector3(MathF.Sin(angle) * SpawnRingRadius, SpawnHeight, MathF.Cos(angle) * SpawnRingRadius);
         }
         return points;

@@ -20,15 +20,37 @@ public sealed class DeterminismTests
         Assert.NotEqual(Hash(first), Hash(otherSeed));
     }
 
+    [Fact]
+    public void Without_a_seed_each_launch_draws_its_own_and_names_it_so_that_the_seed_replays_the_run()
+    {
+        // Without --seed the seed was 0: every launch played the same arena with the same names and scores.
+        var (first, firstLog) = LaunchWithLog(seed: null);
+        var (second, _) = LaunchWithLog(seed: null);
+        int seed = first.GetProperty("seed").GetInt32();
+
+        Assert.NotEqual(seed, second.GetProperty("seed").GetInt32());
+        Assert.Contains($"with seed {seed}", firstLog);
+        // Whatever the seed, the autopilot's first life outlasts the controls overlay.
+        var life = first.GetProperty("match").GetProperty("playerFirstLife");
+        double overlayGone = life.GetProperty("controlsOverlayGoneAfterSeconds").GetDouble();
+        if (life.GetProperty("endedAfterSeconds").ValueKind == JsonValueKind.Number)
+            Assert.True(life.GetProperty("endedAfterSeconds").GetDouble() > overlayGone, life.ToString());
+        Assert.Equal(Hash(first), Hash(LaunchWithLog(seed, inArenaOne: false).Stats));
+    }
+
     private static string Hash(JsonElement stats) => stats.GetProperty("positionHash").GetString()!;
 
-    // The game as a player would start it, headless, each launch its own process with its own folders.
-    private static JsonElement Launch(int seed)
+    private static JsonElement Launch(int seed) => LaunchWithLog(seed, inArenaOne: true).Stats;
+
+    // The game as a player would start it, headless, each launch its own process with its own folders; the log is
+    // read before the folders go. Out of arena 1 the seed picks the arena as well.
+    private static (JsonElement Stats, string Log) LaunchWithLog(int? seed, bool inArenaOne = false)
     {
-        using var game = new GameProcess(["--headless", "--autopilot", "--arena", "1", "--seconds", Seconds, "--seed", $"{seed}", "--stats", "stats.json"]);
+        string[] chosen = [.. inArenaOne ? ["--arena", "1"] : Array.Empty<string>(), .. seed is int s ? ["--seed", $"{s}"] : Array.Empty<string>()];
+        using var game = new GameProcess(["--headless", "--autopilot", "--seconds", Seconds, .. chosen, "--stats", "stats.json"]);
         var (exitCode, errors) = game.Finish();
         Assert.True(exitCode == 0, errors);
         using var json = JsonDocument.Parse(File.ReadAllText(game.File("stats.json")));
-        return json.RootElement.Clone();
+        return (json.RootElement.Clone(), File.ReadAllText(game.LogFile));
     }
 }

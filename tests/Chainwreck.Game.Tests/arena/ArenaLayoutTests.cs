@@ -51,6 +51,8 @@ public class ArenaLayoutTests
         { "Hazards[0].Kind", "\"lava\"", "Hazards[0].Kind" },
         { "Billboards[0].Paints", "[\"board\"]", "Billboards[0].Paints" },
         { "SpawnPoints[3]", "{\"x\": 0, \"y\": 0, \"z\": -47}", "SpawnPoints[3]" },
+        // Beside the blades of Hazards[0], at (0, -24).
+        { "SpawnPoints[3]", "{\"x\": 2, \"y\": 0, \"z\": -20}", "SpawnPoints[3]" },
         { "Overview.FieldOfView", "5", "Overview.FieldOfView" },
         { "HalfSize", "null", "HalfSize" },
     };

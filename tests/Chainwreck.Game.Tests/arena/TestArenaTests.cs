@@ -8,7 +8,7 @@ namespace Chainwreck.Game.Tests.Arena;
 public class TestArenaTests
 {
     [Theory]
-    [InlineData(0)]
+    [InlineData(1)]
     [InlineData(7)]
     public void The_arena_starts_with_AI_cars_on_its_spawn_points_grows_them_to_the_maximum_and_they_roam(int seed)
     {

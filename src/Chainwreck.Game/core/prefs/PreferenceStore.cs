@@ -107,12 +107,12 @@ public sealed class PreferenceStore
             if (UserFile.KindOf(Path) == UserFileKind.Directory) Directory.Move(Path, aside);
             else File.Move(Path, aside);
             KeptAsidePath = aside;
-            _log.Warning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
+            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsReadOnly = true;
-            _log.Warning($"Preferences file '{Path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
+            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
                          "The default settings are used and changes made this run will not be saved.");
         }
     }
@@ -151,7 +151,7 @@ public sealed class PreferenceStore
             // One warning per run of failures, not one per toggle press.
             if (_writeFailureReported) return;
             _writeFailureReported = true;
-            _log.Warning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
+            _log.PlayerWarning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
         }
     }
 

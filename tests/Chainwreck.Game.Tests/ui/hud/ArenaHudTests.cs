@@ -30,6 +30,8 @@ public class ArenaHudTests
         Assert.Equal(ObjectMapper.Vehicles.Count, board.Content.ChildCount);
 
         var leader = cars[^1];
+        // The leader lives through the board's pace whatever the match does meanwhile; the test itself ends its life.
+        leader.StartInvulnerability();
         leader.Identity.ModifyScore(1000);
         run.AdvanceSeconds(GameHud.PaceTime + 0.1f);
         Assert.Same(leader.Identity, board.Ranking[0]);
