@@ -103,7 +103,7 @@ public class LaunchOptionsTests
     [InlineData("unix:987.0", false)]
     public void A_display_that_does_not_answer_is_not_used(string display, bool expected)
     {
-        Assert.Equal(expected, Platform.DisplayProbe.IsReachable(display));
+        Assert.Equal(expected, Desktop.Platform.DisplayProbe.IsReachable(display));
     }
 
     [Fact]

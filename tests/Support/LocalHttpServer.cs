@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Chainwreck.Tests.Http;
+namespace Chainwreck.Tests;
 
 /// <summary>What the local server answers to one request.</summary>
 public sealed record LocalAnswer(int Status, string Body, bool DeclareLength = true, bool NeverAnswer = false)

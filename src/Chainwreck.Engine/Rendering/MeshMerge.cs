@@ -1,14 +1,13 @@
 using System.Numerics;
-using Chainwreck.Engine.Rendering;
 
-namespace Chainwreck.Game;
+namespace Chainwreck.Engine.Rendering;
 
 /// <summary>
 /// Puts one mesh together out of many shapes: whole meshes placed by a pose, and flat pieces laid vertex by vertex,
 /// each into one of a fixed number of sub-meshes. A prop made of several shapes is thus one renderer, one draw and,
 /// when it fades, one material. Triangles are wound from their vertex normals, so only the normals need to be right.
 /// </summary>
-internal sealed class MeshMerge
+public sealed class MeshMerge
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

@@ -1,6 +1,6 @@
 using Chainwreck.Desktop.Graphics;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Graphics;
 
 public class FrameAgedCacheTests
 {

@@ -4,7 +4,7 @@ using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Graphics;
 
 [Collection(WindowCollection.Name)]
 public class LightingWindowTests

@@ -2,7 +2,7 @@ using Chainwreck.Desktop.Graphics;
 using Chainwreck.Game;
 using Raylib_cs;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Graphics;
 
 [Collection(WindowCollection.Name)]
 public class TextPainterTests

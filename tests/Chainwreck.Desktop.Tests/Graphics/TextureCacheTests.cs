@@ -3,7 +3,7 @@ using Chainwreck.Engine.UI;
 using Raylib_cs;
 using Color = Chainwreck.Engine.Mathematics.Color;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Graphics;
 
 [Collection(WindowCollection.Name)]
 public class TextureCacheTests

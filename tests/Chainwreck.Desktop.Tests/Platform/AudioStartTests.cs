@@ -1,4 +1,4 @@
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Platform;
 
 public class AudioStartTests
 {

@@ -3,7 +3,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Game;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Platform;
 
 public class DesktopLayersTests
 {

@@ -1,6 +1,6 @@
 using Chainwreck.Desktop.Platform;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Platform;
 
 public class FramePacingTests
 {

@@ -2,7 +2,7 @@ using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Input;
 using Raylib_cs;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Platform;
 
 public class KeyMapTests
 {

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Desktop.Tests.Platform;
 
 public partial class QuitTests
 {

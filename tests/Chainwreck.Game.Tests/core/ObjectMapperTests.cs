@@ -1,7 +1,7 @@
 using AIBase;
 using Events;
 
-namespace Chainwreck.Game.Tests.Spawn;
+namespace Chainwreck.Game.Tests.Core;
 
 public sealed class ObjectMapperTests : IDisposable
 {

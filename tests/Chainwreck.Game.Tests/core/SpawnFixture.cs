@@ -5,7 +5,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Events;
 
-namespace Chainwreck.Game.Tests.Spawn;
+namespace Chainwreck.Game.Tests.Core;
 
 /// <summary>
 /// A headless arena with the registry, a spawner and its spawn points, small car templates, and a record of every

@@ -2,7 +2,7 @@ using System.Numerics;
 using AIBase;
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Game.Tests.Spawn;
+namespace Chainwreck.Game.Tests.Core;
 
 public sealed class SpawnerTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Chainwreck.Game.Tests.Core;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes;
 
 public class ArenaLayoutTests
 {

@@ -3,7 +3,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Services;
 
-namespace Chainwreck.Game.Tests.Measure;
+namespace Chainwreck.Game.Tests.Scenes;
 
 public sealed class ArenaLeakTests
 {

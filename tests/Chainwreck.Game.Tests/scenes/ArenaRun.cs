@@ -5,7 +5,7 @@ using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Core;
 using Events;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes;
 
 /// <summary>
 /// The test arena as the window builds it, headless on a manual clock: the shipped tuning, a preference store of its

@@ -4,7 +4,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Core;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes;
 
 /// <summary>
 /// One of the game's arenas built from its shipped file, headless on a manual clock with a preference store of its

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes;
 
 public class GameArenaTests
 {

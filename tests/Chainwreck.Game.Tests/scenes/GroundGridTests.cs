@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Scenes;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes;
 
 public sealed class GroundGridTests
 {

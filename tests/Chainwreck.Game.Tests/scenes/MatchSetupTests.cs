@@ -1,7 +1,7 @@
 using System.Numerics;
-using Chainwreck.Game.Tests.Arena;
+using Chainwreck.Game.Tests.Scenes;
 
-namespace Chainwreck.Game.Tests.Stats;
+namespace Chainwreck.Game.Tests.Scenes;
 
 public class MatchSetupTests
 {

@@ -1,7 +1,7 @@
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Game.Tests.Measure;
+namespace Chainwreck.Game.Tests.Services;
 
 public sealed class FrameClockAdvertTimerTests
 {

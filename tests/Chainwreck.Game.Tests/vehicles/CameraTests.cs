@@ -4,7 +4,7 @@ using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
 
-namespace Chainwreck.Game.Tests.Flails;
+namespace Chainwreck.Game.Tests.Vehicles;
 
 public sealed class CameraTests
 {
@@ -61,7 +61,7 @@ public sealed class CameraTests
     [Fact]
     public void The_follow_camera_trails_the_car_and_turns_with_it_only_when_asked()
     {
-        using var arena = new Flails.FlailArena();
+        using var arena = new FlailArena();
         var player = arena.Place(ai: false, new Vector3(0f, 0f, 0f), yaw: 90f);
         var follow = player.VehicleCamera!;
         var rig = follow.rig;

@@ -7,7 +7,7 @@ using Chainwreck.Engine.Services;
 using Chainwreck.Game.Tests.Core;
 using Events;
 
-namespace Chainwreck.Game.Tests.Flails;
+namespace Chainwreck.Game.Tests.Vehicles;
 
 /// <summary>
 /// A flat floor with the real cars, flail mounts, orbs and effects, the registry, names and the game controller with

@@ -2,7 +2,7 @@ using System.Numerics;
 using AIBase;
 using Chainwreck.Engine.Physics;
 
-namespace Chainwreck.Game.Tests.Flails;
+namespace Chainwreck.Game.Tests.Vehicles;
 
 public sealed class FlailChainTests
 {

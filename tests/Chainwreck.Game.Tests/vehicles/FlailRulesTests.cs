@@ -3,7 +3,7 @@ using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Scenes;
 using Events;
 
-namespace Chainwreck.Game.Tests.Flails;
+namespace Chainwreck.Game.Tests.Vehicles;
 
 public sealed class FlailRulesTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Events;
 
-namespace Chainwreck.Game.Tests.Flails;
+namespace Chainwreck.Game.Tests.Vehicles;
 
 public sealed class KillChainTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Game.Tests.Flails;
+using Chainwreck.Game.Tests.Vehicles;
 using Events;
 
-namespace Chainwreck.Game.Tests.Stats;
+namespace Chainwreck.Game.Tests.Core.Stats;
 
 /// <summary>
 /// The match statistics on the flail arena's flat floor: real cars, the game controller's kill chain and real orbs,

@@ -1,7 +1,8 @@
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Game.Tests.Vehicles;
 
-namespace Chainwreck.Game.Tests.Vehicles;
+namespace Chainwreck.Game.Tests.Scenes.Testing;
 
 public class DriveSceneTests
 {

@@ -3,7 +3,7 @@ using AIBase;
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Rendering;
 
-namespace Chainwreck.Game.Tests.Arena;
+namespace Chainwreck.Game.Tests.Scenes.Testing;
 
 public class TestArenaTests
 {

@@ -1,7 +1,7 @@
 using AIBase;
 using Chainwreck.Game.Tests.Services;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>The autopilot plays an arena unattended: the AI's driver in the player's car, the screens' buttons pressed for it.</summary>
 public class AutopilotTests

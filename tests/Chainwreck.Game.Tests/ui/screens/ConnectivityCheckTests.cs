@@ -1,6 +1,5 @@
-using Chainwreck.Tests.Http;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>
 /// The splash's connectivity check, switched on by remote configuration, against a local server on 127.0.0.1 whose

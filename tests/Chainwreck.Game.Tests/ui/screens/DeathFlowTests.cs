@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>The end of a life and the next one: the death screen, its delay, the respawn, and what the player hears.</summary>
 public class DeathFlowTests

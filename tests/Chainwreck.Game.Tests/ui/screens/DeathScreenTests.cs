@@ -1,6 +1,6 @@
 using Events;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 public class DeathScreenTests : IDisposable
 {

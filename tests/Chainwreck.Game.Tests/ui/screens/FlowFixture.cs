@@ -7,7 +7,7 @@ using Chainwreck.Game.Tests.Core;
 using Chainwreck.Game.Tests.Services;
 using Events;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>
 /// An arena of the game as the boot scene loads it, with its whole flow, headless on a manual clock of 0.02 s frames:

@@ -1,4 +1,4 @@
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>The flow of screens around play, as a player meets it in an arena of the game.</summary>
 public class GameFlowTests

@@ -1,6 +1,6 @@
 using Chainwreck.Game.Tests.Services;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>
 /// When the flow asks for an interstitial: on every n-th closing of the death screen outside a cooldown, and on a

@@ -1,4 +1,4 @@
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 public class LinkSettingsTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 public class OnboardingScreenTests
 {

@@ -4,7 +4,7 @@ using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game.Tests.Audio;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>
 /// A scene of the game's screens that the test plays as a player would: frames of 0.02 s (the screens' clips run in

@@ -1,4 +1,4 @@
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>A browser that opens nothing and writes down the addresses it was asked to open.</summary>
 internal sealed class RecordingBrowser : IBrowserLauncher

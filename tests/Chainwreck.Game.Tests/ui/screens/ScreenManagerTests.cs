@@ -1,6 +1,6 @@
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 public class ScreenManagerTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Chainwreck.Engine.UI;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>The four-state life of a screen, played through its real animator as the arena builds it.</summary>
 public class ScreenStateTests : IDisposable

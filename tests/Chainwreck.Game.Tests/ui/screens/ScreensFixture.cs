@@ -7,7 +7,7 @@ using Chainwreck.Game.Tests.Audio;
 using Chainwreck.Game.Tests.Core;
 using Events;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 /// <summary>
 /// An arena's screens as the game builds them, in a scene of their own: the preferences in a fresh file, a recording

@@ -1,6 +1,6 @@
 using Chainwreck.Engine.UI;
 
-namespace Chainwreck.Game.Tests.Screens;
+namespace Chainwreck.Game.Tests.UI.Screens;
 
 public class SettingsScreenTests
 {
