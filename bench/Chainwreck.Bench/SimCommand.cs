@@ -1,6 +1,6 @@
 using System.Globalization;
-using Chainwreck.Desktop;
-using Chainwreck.Desktop.Measure;
+using Chainwreck.Host;
+using Chainwreck.Host.Measure;
 
 namespace Chainwreck.Bench;
 
@@ -37,10 +37,10 @@ internal static class SimCommand
                 var game = HeadlessGame.Start(options.Arena, ai, seed);
                 game.PlayUntilFull(MaxWarmUpSeconds);
                 double warmUp = game.Seconds;
-                game.App.FrameTimes.Restart();
-                int frames = (int)Math.Round(options.Seconds / DesktopApp.HeadlessStep);
+                game.Host.FrameTimes.Restart();
+                int frames = (int)Math.Round(options.Seconds / HeadlessRun.Step);
                 for (int i = 0; i < frames; i++) game.Advance();
-                var report = game.App.FrameTimes.Report();
+                var report = game.Host.FrameTimes.Report();
                 game.Finish();
                 double speed = report.Seconds > 0 ? options.Seconds / report.Seconds : 0;
                 double perCpu = report.ProcessorSeconds > 0 ? options.Seconds / report.ProcessorSeconds : 0;

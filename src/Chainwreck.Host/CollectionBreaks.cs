@@ -4,7 +4,7 @@ using Chainwreck.Engine.Services;
 using Chainwreck.Game;
 using Events;
 
-namespace Chainwreck.Desktop;
+namespace Chainwreck.Host;
 
 /// <summary>
 /// Keeps the garbage collector out of play. What the game's rules make anew every frame (the AI's target searches,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Chainwreck.Desktop;
+namespace Chainwreck.Host;
 
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions

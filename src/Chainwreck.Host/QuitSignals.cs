@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Chainwreck.Desktop.Platform;
+namespace Chainwreck.Host;
 
 /// <summary>
 /// SIGTERM and SIGINT (a service manager stopping the game, Ctrl+C in a terminal) ask the game to quit instead of
 /// killing it: the loop sees <see cref="Requested"/> at the end of its frame, closes the window as Esc would and the
 /// log is flushed on the way out, so no line is cut in half.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private volatile string? _signal;

@@ -1,10 +1,10 @@
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Desktop.Tests.Measure;
+namespace Chainwreck.Host.Tests;
 
-// The collector's hold is the whole process's: not beside a game run or a window test.
-[Collection(WindowCollection.Name)]
+// The collector's hold is the whole process's: not beside a game run.
+[Collection(GameRunCollection.Name)]
 public sealed class CollectionBreaksTests
 {
     [Fact]

@@ -1,17 +1,15 @@
 using Chainwreck.Game;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Host.Tests;
 
-// Headless game runs build arenas whose HUD reaches for the window's shared renderer: no overlap with window tests.
-[Collection(WindowCollection.Name)]
+[Collection(GameRunCollection.Name)]
 public class GameSceneSetTests
 {
-    private static DesktopApp HeadlessGame(params string[] extra)
+    private static GameHost HeadlessGame(params string[] extra)
     {
-        var options = LaunchOptions.Parse(["--headless", "--seconds", "0.2", .. extra], out string? error) ?? throw new InvalidOperationException(error);
-        var app = new DesktopApp(options, SceneCatalog.Default(), "game");
-        Assert.Equal(0, app.RunHeadless());
-        return app;
+        var run = TestHosts.HeadlessGame(["--seconds", "0.2", .. extra]);
+        Assert.Equal(0, run.Run());
+        return run.Host;
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Globalization;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
 
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// One number for where every car of a scene stands: the cars in play, by object id, each with the exact bits of its

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// Keeps the figures of a run's frames: how many, how long each took (its median, 99th percentile and the slowest),

@@ -1,4 +1,4 @@
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// The frame figures of a run (times in milliseconds): <see cref="Seconds"/> of the wall clock, and the processor time

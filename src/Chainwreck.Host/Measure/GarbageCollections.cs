@@ -1,4 +1,4 @@
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// Collections of each generation during the run, and how long all of them held the game still. <see cref="AtBreaks"/>

@@ -2,7 +2,7 @@ using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
 
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// A count of what a scene holds at one moment, for telling a game that holds steady from one that leaks. Play keeps

@@ -1,4 +1,4 @@
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// What a long run held at one moment: the scene's census, and the managed heap after a full collection (0 where

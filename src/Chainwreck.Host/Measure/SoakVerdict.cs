@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Chainwreck.Desktop.Measure;
+namespace Chainwreck.Host.Measure;
 
 /// <summary>
 /// Whether a long run held steady. At every checkpoint each car in play drags exactly one flail mount (a mount left

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Chainwreck.Desktop.Tests.Measure;
+namespace Chainwreck.Host.Tests.Measure;
 
 public sealed class DeterminismTests
 {

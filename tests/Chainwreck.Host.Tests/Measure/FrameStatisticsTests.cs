@@ -1,10 +1,9 @@
 using System.Text.Json;
 using Chainwreck.Game;
 
-namespace Chainwreck.Desktop.Tests.Measure;
+namespace Chainwreck.Host.Tests.Measure;
 
-// A headless run builds scenes that reach for the window's shared devices: not alongside a window test.
-[Collection(WindowCollection.Name)]
+[Collection(GameRunCollection.Name)]
 public sealed class FrameStatisticsTests
 {
     [Fact]
@@ -13,7 +12,8 @@ public sealed class FrameStatisticsTests
         string path = Path.Combine(Path.GetTempPath(), $"cw-frames-{Guid.NewGuid():N}.json");
         try
         {
-            Assert.Equal(0, Program.Run(["--headless", "--scene", "bench", "--seconds", "2", "--stats", path], new StringWriter(), new StringWriter()));
+            var options = new LaunchOptions { Headless = true, Seconds = 2, Stats = path };
+            Assert.Equal(0, new HeadlessRun(TestHosts.Scene(options, "drive", scene => DriveScene.Build(scene))).Run());
             using var json = JsonDocument.Parse(File.ReadAllText(path));
             var root = json.RootElement;
             var frames = root.GetProperty("frameTimes");
@@ -47,11 +47,11 @@ public sealed class FrameStatisticsTests
         {
             Headless = true, Autopilot = true, Arena = 1, AICount = 2, Seed = 1, Scene = "game", Stats = stats ? path : null,
         };
-        var app = new DesktopApp(options, SceneCatalog.Default(), "game");
-        app.StartHeadless();
-        for (int i = 0; i < 5; i++) app.AdvanceHeadless();
-        bool kept = app.Scenes.Current!.FindComponent<MatchStatistics>() is not null;
-        app.FinishHeadless();
+        var run = new HeadlessRun(TestHosts.Game(options));
+        run.Start();
+        for (int i = 0; i < 5; i++) run.Advance();
+        bool kept = run.Host.Scenes.Current!.FindComponent<MatchStatistics>() is not null;
+        run.Finish();
         File.Delete(path);
 
         Assert.Equal(stats, kept);

@@ -1,11 +1,9 @@
-using Chainwreck.Desktop.Measure;
+using Chainwreck.Host.Measure;
 using Chainwreck.Engine.Services;
 
-namespace Chainwreck.Desktop.Tests.Measure;
+namespace Chainwreck.Host.Tests.Measure;
 
-// The game's channels and registries are shared by the whole process, as are the HUD's sprites: a game run in the
-// test process must not overlap another one, or a window test.
-[Collection(WindowCollection.Name)]
+[Collection(GameRunCollection.Name)]
 public sealed class SoakTests
 {
     private const double Minutes = 5;
@@ -16,21 +14,21 @@ public sealed class SoakTests
     public void Five_minutes_of_thirty_AI_cars_and_the_autopilot_log_no_error_and_leave_nothing_behind()
     {
         var options = new LaunchOptions { Headless = true, Autopilot = true, Arena = 1, AICount = 30, Seed = 1, Scene = "game" };
-        var app = new DesktopApp(options, SceneCatalog.Default(), "game");
+        var run = new HeadlessRun(TestHosts.Game(options));
         var log = new CapturingLogSink();
-        app.Log.AddSink(log);
+        run.Host.Log.AddSink(log);
         var checkpoints = new List<SoakCheckpoint>();
 
-        app.StartHeadless();
-        int frames = (int)Math.Round(Minutes * 60 / DesktopApp.HeadlessStep);
-        int every = (int)Math.Round(LookEverySeconds / DesktopApp.HeadlessStep);
+        run.Start();
+        int frames = (int)Math.Round(Minutes * 60 / HeadlessRun.Step);
+        int every = (int)Math.Round(LookEverySeconds / HeadlessRun.Step);
         for (int frame = 1; frame <= frames; frame++)
         {
-            app.AdvanceHeadless();
-            if (frame % every == 0) checkpoints.Add(new SoakCheckpoint(frame * (double)DesktopApp.HeadlessStep, SceneCensus.Of(app.Scenes.Current!), 0));
+            run.Advance();
+            if (frame % every == 0) checkpoints.Add(new SoakCheckpoint(frame * (double)HeadlessRun.Step, SceneCensus.Of(run.Host.Scenes.Current!), 0));
         }
         var said = log.Messages(LogLevel.Information);
-        app.FinishHeadless();
+        run.Finish();
 
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Empty(SoakVerdict.Problems(checkpoints, WarmUpSeconds));

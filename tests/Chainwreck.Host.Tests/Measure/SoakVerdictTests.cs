@@ -1,6 +1,6 @@
-using Chainwreck.Desktop.Measure;
+using Chainwreck.Host.Measure;
 
-namespace Chainwreck.Desktop.Tests.Measure;
+namespace Chainwreck.Host.Tests.Measure;
 
 public sealed class SoakVerdictTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Chainwreck.Desktop.Tests;
+namespace Chainwreck.Tests;
 
 /// <summary>
 /// The game run as its own process, the way a player or a service manager starts it: its stderr read whole, its log,
