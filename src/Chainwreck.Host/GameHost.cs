@@ -32,6 +32,7 @@ public sealed class GameHost
         SceneName = sceneName;
         Log = RunLog.Open(out _logFile);
         Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        FrameTimes = new FrameRecorder(Runtime.Timings);
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         Runtime.Services.Set(new MatchSetup
@@ -73,8 +74,9 @@ public sealed class GameHost
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>The frames of the run: their times, the collections and the bytes allocated meanwhile.</summary>
-    public FrameRecorder FrameTimes { get; } = new();
+    /// <summary>The frames of the run: their times, the collections and the bytes allocated meanwhile; with them the
+    /// simulation's timings per phase start afresh.</summary>
+    public FrameRecorder FrameTimes { get; }
 
     /// <summary>Listens for quit signals and notes the start in the log.</summary>
     public QuitSignals Begin()

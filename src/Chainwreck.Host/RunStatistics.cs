@@ -24,6 +24,9 @@ internal static class RunStatistics
             ["seconds"] = Math.Round(runSeconds, 3),
             ["framesPerSecond"] = runSeconds > 0 ? Math.Round(host.Frames / runSeconds, 1) : 0,
             ["frameTimes"] = frames,
+            // Where the simulated frames' time went, phase by phase (the broad phase, narrow phase and solver are
+            // parts of the physics step, the AI part of the frame ticks).
+            ["simulationMillisecondsPerFrame"] = host.Runtime.Timings.PerFrameMilliseconds(),
         };
         if (headless)
         {

@@ -28,6 +28,12 @@ public class HeadlessRunTests
             Assert.All(match.GetProperty("perCar").EnumerateArray(), car => car.GetProperty("secondsBelowWarnSpeed").GetDouble());
             Assert.Equal(3, match.GetProperty("perCar").GetArrayLength());
             Assert.Equal(0, match.GetProperty("errors").GetInt32());
+            // Where the frames' time went: the AI cars' ticks among the frame ticks, the physics world's parts in its step.
+            var phases = root.GetProperty("simulationMillisecondsPerFrame");
+            double Phase(string name) => phases.GetProperty(name).GetDouble();
+            Assert.True(Phase("ai") > 0 && Phase("ai") <= Phase("frameTicks"), $"ai {Phase("ai")} ms, frame ticks {Phase("frameTicks")} ms");
+            Assert.True(Phase("broadPhase") + Phase("narrowPhase") + Phase("solver") <= Phase("physicsStep"));
+            foreach (var name in new[] { "input", "physicsTicks", "lateTicks", "paths" }) Assert.True(Phase(name) >= 0, name);
         }
         finally
         {

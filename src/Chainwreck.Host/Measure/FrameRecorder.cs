@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Chainwreck.Engine.Timing;
 
 namespace Chainwreck.Host.Measure;
 
@@ -6,7 +7,8 @@ namespace Chainwreck.Host.Measure;
 /// Keeps the figures of a run's frames: how many, how long each took (its median, 99th percentile and the slowest),
 /// the garbage collections of each generation and the time they held the game still, and the bytes the main thread
 /// allocated. It records into a fixed table of frame-time bins, each one per cent wider than the last, so recording
-/// never allocates and a run of any length costs the same: the percentiles come out within half a per cent.
+/// never allocates and a run of any length costs the same: the percentiles come out within half a per cent. The
+/// simulation's timings per phase, where given, start afresh with the frame figures.
 /// </summary>
 public sealed class FrameRecorder
 {
@@ -29,7 +31,13 @@ public sealed class FrameRecorder
     private long _allBytes;
     private TimeSpan _cpu;
 
-    public FrameRecorder() => Restart();
+    private readonly SimulationTimings? _phases;
+
+    public FrameRecorder(SimulationTimings? phases = null)
+    {
+        _phases = phases;
+        Restart();
+    }
 
     /// <summary>Frames recorded since the last <see cref="Restart"/>.</summary>
     public int Frames => _frames;
@@ -38,6 +46,7 @@ public sealed class FrameRecorder
     public void Restart()
     {
         Array.Clear(_bins);
+        _phases?.Restart();
         _frames = 0;
         _slowest = 0;
         _total = 0;
