@@ -55,7 +55,7 @@ public sealed class DesktopApp
         // A server without GLX, or a screen it does not have, crashes the window library natively too.
         if (GlProbe.Problem(name) is { } problem)
         {
-            Host.Log.Error(GlProbe.Message(name, problem));
+            Host.Log.PlayerError(GlProbe.Message(name, problem));
             return 2;
         }
         using var quit = Host.Begin();

@@ -98,9 +98,7 @@ public class GameFlowTests
 
         Assert.Equal(stored[..PlayerDataManager.NameCharacterLimit], shown);
         Assert.Equal(shown, flow.Player!.Identity.Name);
-        // The file keeps what the player had until an edit of the name ends.
-        Assert.Equal(stored, flow.Prefs.Store.GetString(Consts.Prefs.Name));
-        flow.Screens.Welcome.OnEndNameEdit(flow.Screens.Welcome.NameField.Text);
+        // The name field has the focus from the start, so going on to play ends its edit: the cut name is stored.
         Assert.Equal(shown, flow.Prefs.Store.GetString(Consts.Prefs.Name));
     }
 
