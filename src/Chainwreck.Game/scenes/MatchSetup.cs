@@ -15,6 +15,12 @@ public sealed record MatchSetup
     /// <summary>The size of the AI population, in place of the tuning's maximum; null keeps the tuning's.</summary>
     public int? AICount { get; init; }
 
+    /// <summary>
+    /// The difficulty the run plays at whatever the preferences say (the command line's --difficulty); null lets the
+    /// preferences choose, or plays normal when the player's car is left out.
+    /// </summary>
+    public DifficultyLevel? Difficulty { get; init; }
+
     /// <summary>The player's car never comes: the arena is the AI's alone, seen through the overview camera.</summary>
     public bool AIOnly { get; init; }
 

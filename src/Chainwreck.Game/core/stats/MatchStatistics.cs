@@ -40,6 +40,7 @@ public sealed class MatchStatistics : Component
     private readonly Collider[] _touching = new Collider[8];
     private readonly RaycastHit[] _groundHits = new RaycastHit[4];
     private readonly LogLevelCounter _logCounter = new();
+    private readonly PlayStyleWatch _playStyles = new();
     private PhysicsWorld? _physics;
     private float _warnSpeedSquared;
     private double _seconds;
@@ -97,7 +98,11 @@ public sealed class MatchStatistics : Component
         }
         double perMinute = _seconds > 0 ? deaths.Flail / (_seconds / 60.0) : 0;
         return new MatchReport(Round(_seconds), _recordList.Count, ai, player, deaths.Total, deaths, Round(perMinute), Orbs,
-            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar);
+            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar)
+        {
+            Difficulty = GetComponent<DifficultyChoice>() is { } difficulty ? DifficultyNames.Of(difficulty.Level) : null,
+            PlayStyles = _playStyles.Report(_seconds),
+        };
     }
 
     protected override void OnCreated()
@@ -111,6 +116,7 @@ public sealed class MatchStatistics : Component
         EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, HandleOrbsDropped);
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleState);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboard);
+        EventManager.OnScoreUpdated.SubscribeWhileEnabled(this, identity => _playStyles.ScoreChanged(identity, Time.FrameCount));
     }
 
     protected override void LateTick()
@@ -128,6 +134,7 @@ public sealed class MatchStatistics : Component
             bool slow = car.sphere.Velocity.LengthSquared() <= _warnSpeedSquared;
             record.Watch(dt, slow, IsPressed(car));
         }
+        _playStyles.Watch(dt);
         SettleOrbs();
     }
 
@@ -172,6 +179,7 @@ public sealed class MatchStatistics : Component
         var record = RecordOf(data.Vehicle);
         record.Lives++;
         record.InPlay = true;
+        _playStyles.Spawned(data.Vehicle, _seconds, Time.FrameCount);
     }
 
     private void HandleHit(OnPlayerKilledData data)
@@ -182,6 +190,8 @@ public sealed class MatchStatistics : Component
         record.InPlay = false;
         record.Deaths++;
         record.EndStretches();
+        _playStyles.Died(data.VictimVehicle, data.DeathCause,
+            data.DeathCause == DeathCause.Player ? data.KillerFlail?.AttachedVehicle : null, _seconds);
         switch (data.DeathCause)
         {
             case DeathCause.Player:
@@ -240,6 +250,7 @@ public sealed class MatchStatistics : Component
         }
         if (leader is null) return;
         if (_leader is not null && !ReferenceEquals(_leader, leader)) _crownChanges++;
+        _playStyles.LeaderIs(leader, _seconds);
         _leader = leader;
     }
 
