@@ -39,15 +39,6 @@ public sealed record MatchSetup
         ArgumentNullException.ThrowIfNull(tuning);
         if (AICount is not int count) return tuning;
         count = Math.Max(0, count);
-        return new AISpawnSettings
-        {
-            StartAICount = new Vector2(MathF.Min(tuning.StartAICount.X, count), MathF.Min(tuning.StartAICount.Y, count)),
-            MaxAICount = count,
-            AIRespawnTime = tuning.AIRespawnTime,
-            AISpawnTime = tuning.AISpawnTime,
-            InitialAIScoreRange = tuning.InitialAIScoreRange,
-            InitialAIInvulnerability = tuning.InitialAIInvulnerability,
-            SpawnDelay = tuning.SpawnDelay,
-        };
+        return tuning.WithPopulation(new Vector2(MathF.Min(tuning.StartAICount.X, count), MathF.Min(tuning.StartAICount.Y, count)), count);
     }
 }

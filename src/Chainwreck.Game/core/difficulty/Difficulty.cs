@@ -37,16 +37,7 @@ public sealed class Difficulty : ITuningRecord
     }
 
     /// <summary>The population tuning at this difficulty: <paramref name="tuning"/> with this start count and maximum.</summary>
-    public AISpawnSettings Apply(AISpawnSettings tuning) => new()
-    {
-        StartAICount = StartAICount,
-        MaxAICount = MaxAICount,
-        AIRespawnTime = tuning.AIRespawnTime,
-        AISpawnTime = tuning.AISpawnTime,
-        InitialAIScoreRange = tuning.InitialAIScoreRange,
-        InitialAIInvulnerability = tuning.InitialAIInvulnerability,
-        SpawnDelay = tuning.SpawnDelay,
-    };
+    public AISpawnSettings Apply(AISpawnSettings tuning) => tuning.WithPopulation(StartAICount, MaxAICount);
 }
 
 /// <summary>The three difficulties, each from its own file under Settings/Difficulty/.</summary>

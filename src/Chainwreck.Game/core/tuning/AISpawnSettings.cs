@@ -18,6 +18,18 @@ public sealed class AISpawnSettings : ITuningRecord
     // Spawn delay
     public float SpawnDelay;
 
+    /// <summary>A copy with another start count and maximum; the shared record is never changed.</summary>
+    public AISpawnSettings WithPopulation(Vector2 startAICount, int maxAICount) => new()
+    {
+        StartAICount = startAICount,
+        MaxAICount = maxAICount,
+        AIRespawnTime = AIRespawnTime,
+        AISpawnTime = AISpawnTime,
+        InitialAIScoreRange = InitialAIScoreRange,
+        InitialAIInvulnerability = InitialAIInvulnerability,
+        SpawnDelay = SpawnDelay,
+    };
+
     public void CheckRelations(TuningCheck check)
     {
         check.CountOrTimeRange(nameof(StartAICount), StartAICount);
