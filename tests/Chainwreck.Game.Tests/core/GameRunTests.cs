@@ -1,6 +1,5 @@
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Spawn;
 using Events;
 
 namespace Chainwreck.Game.Tests.Core;

@@ -14,9 +14,13 @@ namespace AIBase;
 public sealed class ActionPathfinding : Action
 {
     /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
 
+    [TuningRange(0f, 60f)]
+
     public float PathfindFrequency;
+    [TuningRange(0.1f, 50f)]
     public float NodeDistance;
 
     private float _nodeDistanceSquared;
@@ -35,7 +39,7 @@ public sealed class ActionPathfinding : Action
         if (controller.Target.IsNullOrInactive()) return;
         var data = controller.ActionPathfindingData;
         data.Timer += controller.Time.DeltaTime;
-        if (data.Timer >= PathfindFrequency)
+        if (data.Timer >= PathfindFrequency * controller.RethinkScale)
         {
             data.Timer = 0f;
             // One answer handler per car, made at its first request: this runs every frame of every chasing car.

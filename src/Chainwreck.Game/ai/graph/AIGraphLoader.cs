@@ -21,7 +21,7 @@ public static class AIGraphLoader
     private const string NameKey = "Name";
 
     private static readonly string[] TopKeys = ["RemainState", "AIStartState", "States", "Actions", "Detections", "Transitions"];
-    private static readonly string[] StateKeys = [NameKey, "Actions", "Transitions"];
+    private static readonly string[] StateKeys = [NameKey, "Personality", "Actions", "Transitions"];
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -171,6 +171,7 @@ public static class AIGraphLoader
                 throw Fail($"{label} '{name}': {Describe(e)}", e);
             }
             CheckReferencesSet(record, $"{label} '{name}'");
+            CheckRanges(record, $"{label} '{name}'");
             return record;
         }
 
@@ -178,6 +179,12 @@ public static class AIGraphLoader
         {
             foreach (var (key, _) in obj)
                 if (Array.IndexOf(StateKeys, key) < 0) throw Fail($"state '{state.Name}': unknown field '{key}'");
+            if (obj.TryGetPropertyValue("Personality", out var personality) && personality is not null)
+            {
+                if (personality is not JsonValue pv || !pv.TryGetValue(out string? way) || string.IsNullOrWhiteSpace(way))
+                    throw Fail($"state '{state.Name}': 'Personality' must be a name");
+                state.Personality = way;
+            }
             state.Actions = NameList(state, obj, "Actions", _names.Actions, "action");
             state.Transitions = NameList(state, obj, "Transitions", _names.Transitions, "transition");
         }
@@ -225,6 +232,22 @@ public static class AIGraphLoader
                     if (item is WeightedState { State: null })
                         throw Fail($"{what}: entry {i + 1} of '{field.Name}' names no state");
                 }
+            }
+        }
+
+        // Each number within its field's range (a radius of -30 or a node distance of 0 would make no path at all),
+        // the weights of a weighted transition's states included.
+        private void CheckRanges(object record, string what)
+        {
+            foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var value = field.GetValue(record);
+                if (TuningRanges.Problem(field, value) is { } problem) throw Fail($"{what}: field '{field.Name}' {problem}");
+                if (value is not WeightedState[] weighted) continue;
+                var weight = typeof(WeightedState).GetField(nameof(WeightedState.Weight))!;
+                for (int i = 0; i < weighted.Length; i++)
+                    if (TuningRanges.Problem(weight, weighted[i].Weight) is { } outside)
+                        throw Fail($"{what}: entry {i + 1} of '{field.Name}': field 'Weight' {outside}");
             }
         }
 

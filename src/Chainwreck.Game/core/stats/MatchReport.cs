@@ -20,4 +20,14 @@ public sealed record MatchReport(
     int CrownChanges,
     int Warnings,
     int Errors,
-    IReadOnlyList<CarReport> PerCar);
+    IReadOnlyList<CarReport> PerCar)
+{
+    /// <summary>The player's first life, when the player's car has been placed.</summary>
+    public PlayerFirstLife? PlayerFirstLife { get; init; }
+
+    /// <summary>The difficulty the AI played at when the report was made, or null in an arena without difficulties.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>How the cars played: personalities, difficulties, the crown, bunching.</summary>
+    public PlayStyleReport? PlayStyles { get; init; }
+}

@@ -36,6 +36,7 @@ public sealed class MatchStatistics : Component
     private readonly Collider[] _touching = new Collider[8];
     private readonly RaycastHit[] _groundHits = new RaycastHit[4];
     private readonly LogLevelCounter _logCounter = new();
+    private readonly PlayStyleWatch _playStyles = new();
     private PhysicsWorld? _physics;
     private float _warnSpeedSquared;
     private double _seconds;
@@ -44,6 +45,9 @@ public sealed class MatchStatistics : Component
     private int _idleWarnings;
     private int _crownChanges;
     private Identity? _leader;
+    private double? _playerPlacedAt, _playerFirstEndAt, _overlayGoneAt;
+    private DeathCause? _playerFirstCause;
+    private bool _playerInvulnerableAtEnd;
 
     /// <summary>Game seconds the statistics have watched.</summary>
     public double SimulatedSeconds => _seconds;
@@ -93,7 +97,17 @@ public sealed class MatchStatistics : Component
         }
         double perMinute = _seconds > 0 ? deaths.Flail / (_seconds / 60.0) : 0;
         return new MatchReport(Round(_seconds), _recordList.Count, ai, player, deaths.Total, deaths, Round(perMinute), Orbs,
-            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar);
+            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar)
+        {
+            PlayerFirstLife = _playerPlacedAt is double placed
+                ? new PlayerFirstLife(Since(placed, _playerFirstEndAt), _playerFirstCause?.ToString(),
+                    _playerFirstEndAt is null ? null : _playerInvulnerableAtEnd, Since(placed, _overlayGoneAt))
+                : null,
+            Difficulty = GetComponent<DifficultyChoice>() is { } difficulty ? DifficultyNames.Of(difficulty.Level) : null,
+            PlayStyles = _playStyles.Report(_seconds),
+        };
+
+        static double? Since(double from, double? to) => to is double t ? Round(t - from) : null;
     }
 
     protected override void OnCreated()
@@ -107,6 +121,14 @@ public sealed class MatchStatistics : Component
         EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, HandleOrbsDropped);
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleState);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboard);
+        EventManager.OnScreenChanged.SubscribeWhileEnabled(this, HandleScreen);
+        EventManager.OnScoreUpdated.SubscribeWhileEnabled(this, identity => _playStyles.ScoreChanged(identity, Time.FrameCount));
+    }
+
+    // When the controls overlay of the first moments of play has gone, for the player's first life.
+    private void HandleScreen(ScreenBase screen)
+    {
+        if (screen is ControlsTutorialScreen { CurrentState: ScreenState.Hidden }) _overlayGoneAt ??= _seconds;
     }
 
     protected override void LateTick()
@@ -124,6 +146,7 @@ public sealed class MatchStatistics : Component
             bool slow = car.sphere.Velocity.LengthSquared() <= _warnSpeedSquared;
             record.Watch(dt, slow, IsPressed(car));
         }
+        _playStyles.Watch(dt);
         SettleOrbs();
     }
 
@@ -165,9 +188,11 @@ public sealed class MatchStatistics : Component
 
     private void HandleSpawn(OnPlayerSpawnData data)
     {
+        if (data.SpawnType == SpawnType.Player) _playerPlacedAt ??= _seconds;
         var record = RecordOf(data.Vehicle);
         record.Lives++;
         record.InPlay = true;
+        _playStyles.Spawned(data.Vehicle, _seconds, Time.FrameCount);
     }
 
     private void HandleHit(OnPlayerKilledData data)
@@ -177,7 +202,15 @@ public sealed class MatchStatistics : Component
         if (!record.InPlay) return;
         record.InPlay = false;
         record.Deaths++;
+        if (!data.VictimVehicle.IsAI && _playerPlacedAt is not null && _playerFirstEndAt is null)
+        {
+            _playerFirstEndAt = _seconds;
+            _playerFirstCause = data.DeathCause;
+            _playerInvulnerableAtEnd = !data.VictimVehicle.CanGetKilled;
+        }
         record.EndStretches();
+        _playStyles.Died(data.VictimVehicle, data.DeathCause,
+            data.DeathCause == DeathCause.Player ? data.KillerFlail?.AttachedVehicle : null, _seconds);
         switch (data.DeathCause)
         {
             case DeathCause.Player:
@@ -236,6 +269,7 @@ public sealed class MatchStatistics : Component
         }
         if (leader is null) return;
         if (_leader is not null && !ReferenceEquals(_leader, leader)) _crownChanges++;
+        _playStyles.LeaderIs(leader, _seconds);
         _leader = leader;
     }
 

@@ -11,7 +11,7 @@ internal static class PlayScreenLayout
     public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, out Button respawn)
     {
         var (root, panel, title) = ScreenLayout.Modal(canvas, "Death", new Vector2(560f, 520f), "WRECKED!", 30f);
-        title.Color = ScreenStyle.Accent;
+        title.Color = UiStyle.AccentText;
         title.FontSize = ScreenStyle.TitleSize + 4f;
         var picture = ScreenStyle.Place(panel, "DeathImage", new Vector2(0.5f, 0f), new Vector2(132f, 132f), new Vector2(0f, 96f));
         var image = ScreenStyle.Picture(picture, settings.KilledByPlayerSprite);
@@ -31,12 +31,17 @@ internal static class PlayScreenLayout
         });
     }
 
-    public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy)
+    public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy,
+        out Button difficulty)
     {
-        var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 500f), "SETTINGS", 30f);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 572f), "SETTINGS", 30f);
         var music = Switch(panel, "Music", "Music", 108f, sound);
         var sfx = Switch(panel, "Sfx", "Sound effects", 180f, sound);
         var vibration = Switch(panel, "Vibration", "Vibration", 252f, sound);
+        var difficultyRow = ScreenStyle.Place(panel, "DifficultyRow", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, 324f));
+        ScreenStyle.Fill(difficultyRow.GameObject, "Label", "Difficulty", ScreenStyle.BodySize + 2f);
+        difficulty = UiStyle.CreateButton(difficultyRow.GameObject, "DifficultyButton", "NORMAL", new Vector2(150f, 52f));
+        difficulty.RectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(150f, 52f), Vector2.Zero);
         privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 34f);
         return root.AddComponent(new SettingsScreen
@@ -44,6 +49,7 @@ internal static class PlayScreenLayout
             MusicToggle = music,
             SfxToggle = sfx,
             VibrationToggle = vibration,
+            DifficultyText = difficulty.GameObject.GetComponentInChildren<Text>(includeInactive: true),
             SoundManager = sound,
             PrivacyPolicyAddress = privacyPolicy,
         });
@@ -52,7 +58,8 @@ internal static class PlayScreenLayout
     /// <summary>The round gear at the top left that opens and closes the settings during play (the scoreboard holds the top right).</summary>
     public static Button SettingsButton(GameObject canvas)
     {
-        var rect = ScreenStyle.Place(canvas, "SettingsButton", new Vector2(0f, 0f), new Vector2(64f, 64f), new Vector2(20f, 20f));
+        // Inside the HUD's safe area, clear of the indicators' edge band.
+        var rect = ScreenStyle.Place(HudSafeArea.Under(canvas), "SettingsButton", new Vector2(0f, 0f), new Vector2(64f, 64f), Vector2.Zero);
         rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.Gear });
         return rect.GameObject.AddComponent<Button>();
     }
