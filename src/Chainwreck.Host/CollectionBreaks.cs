@@ -23,6 +23,7 @@ public sealed class CollectionBreaks : IDisposable
     private readonly Log _log;
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action<ScreenBase> _onScreenChanged;
+    private readonly Events.OnScreenChangeEvent _screenChanged;
     private bool _refusedNoted;
     private bool _disposed;
 
@@ -35,7 +36,9 @@ public sealed class CollectionBreaks : IDisposable
         _onSceneLoaded = _ => TakeBreak();
         _onScreenChanged = OnScreenChanged;
         _scenes.SceneLoaded += _onSceneLoaded;
-        EventManager.OnScreenChanged.Subscribe(_onScreenChanged);
+        // The channel of the run the scenes belong to, kept so that letting go reaches the same one.
+        using (scenes.Runtime.Enter()) _screenChanged = EventManager.OnScreenChanged;
+        _screenChanged.Subscribe(_onScreenChanged);
     }
 
     private static int _collectionsTaken;
@@ -86,7 +89,7 @@ public sealed class CollectionBreaks : IDisposable
         if (_disposed) return;
         _disposed = true;
         _scenes.SceneLoaded -= _onSceneLoaded;
-        EventManager.OnScreenChanged.Unsubscribe(_onScreenChanged);
+        _screenChanged.Unsubscribe(_onScreenChanged);
         LetGo();
     }
 

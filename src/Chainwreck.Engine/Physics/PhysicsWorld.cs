@@ -14,6 +14,7 @@ namespace Chainwreck.Engine.Physics;
 /// drag and the forces added since the last step are applied, the world steps, transforms follow their bodies,
 /// and contact and trigger callbacks run on the main thread. Reached with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
+[RunsAfter(typeof(UI.UiEventSystem))]
 public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorld>, IDisposable
 {
     private const float ParkDepth = -5000f;
