@@ -50,7 +50,7 @@ public sealed class DesktopApp
         _catalog = catalog;
         _sceneName = sceneName;
         Log = MakeLog(out _logFile);
-        Runtime = new Runtime(Log, new GameRandom(options.Seed));
+        Runtime = new Runtime(Log, new GameRandom(options.Seed)) { Draws = !options.Headless };
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());
         Runtime.Services.Set(new MatchSetup
