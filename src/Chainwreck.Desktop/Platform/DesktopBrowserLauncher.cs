@@ -27,7 +27,7 @@ internal sealed class DesktopBrowserLauncher(Log log) : IBrowserLauncher
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log.Warning($"The page {address.AbsoluteUri} could not be opened ({Opener}: {e.Message}).");
+            log.PlayerWarning($"The page {address.AbsoluteUri} could not be opened ({Opener}: {e.Message}).");
         }
     }
 

@@ -21,7 +21,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         AlsaErrors.Quietly(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(DesktopApp.RaylibLogLevel);
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log.Warning("no sound card: the game runs silently");
+        if (!IsAvailable) log.PlayerWarning("no sound card: the game runs silently");
     }
 
     public bool IsAvailable { get; }

@@ -72,6 +72,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate) _writer?.Flush();
     }
 
+    /// <summary>Flushes unless another thread holds the file for longer than <paramref name="wait"/>; true when it flushed.</summary>
+    public bool TryFlush(TimeSpan wait)
+    {
+        if (!Monitor.TryEnter(_gate, wait)) return false;
+        try
+        {
+            _writer?.Flush();
+            return true;
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

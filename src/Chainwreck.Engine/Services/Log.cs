@@ -7,8 +7,8 @@ public enum LogLevel
     Error = 2,
 }
 
-/// <summary>One line of the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One line of the log; <paramref name="ForPlayer"/> when the player can act on it (the console shows those).</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, bool ForPlayer = false);
 
 /// <summary>Somewhere log lines go: the console, a file, a test's list.</summary>
 public interface ILogSink
@@ -44,9 +44,15 @@ public sealed class Log
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>A warning the player can act on (no sound card, a file that could not be written): the console shows it too.</summary>
+    public void PlayerWarning(string message) => Write(LogLevel.Warning, message, forPlayer: true);
+
+    /// <summary>An error the player can act on: the console shows it too.</summary>
+    public void PlayerError(string message) => Write(LogLevel.Error, message, forPlayer: true);
+
+    public void Write(LogLevel level, string message, bool forPlayer = false)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, message, forPlayer);
         var sinks = _sinks;
         foreach (var sink in sinks)
         {
@@ -62,14 +68,20 @@ public sealed class Log
     }
 }
 
-/// <summary>Writes to standard error the lines at or above a level (warnings and up by default).</summary>
-public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSink
+/// <summary>
+/// Writes to standard error the lines at or above a level (warnings and up by default): by default only those the
+/// player can act on, the rest being for the log file and its maintainers.
+/// </summary>
+public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning, bool playerLinesOnly = true) : ILogSink
 {
     public LogLevel Minimum { get; set; } = minimum;
 
+    /// <summary>Only lines written for the player; off where no log file keeps the others.</summary>
+    public bool PlayerLinesOnly { get; set; } = playerLinesOnly;
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < Minimum) return;
+        if (entry.Level < Minimum || (PlayerLinesOnly && !entry.ForPlayer)) return;
         Console.Error.WriteLine($"[{Label(entry.Level)}] {entry.Message}");
     }
 
@@ -79,30 +91,4 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSi
         LogLevel.Warning => "warning",
         _ => "error",
     };
-}
-
-/// <summary>Keeps every line in memory, for tests to read.</summary>
-public sealed class CapturingLogSink : ILogSink
-{
-    private readonly List<LogEntry> _entries = new();
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (_entries) return _entries.ToArray(); }
-    }
-
-    public void Write(in LogEntry entry)
-    {
-        lock (_entries) _entries.Add(entry);
-    }
-
-    public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
-
-    public int Count(LogLevel level, string containing) =>
-        Entries.Count(e => e.Level == level && e.Message.Contains(containing, StringComparison.Ordinal));
-
-    public void Clear()
-    {
-        lock (_entries) _entries.Clear();
-    }
 }

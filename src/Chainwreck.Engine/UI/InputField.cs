@@ -58,6 +58,9 @@ public sealed class InputField : Selectable
     /// <summary>Raised with the text when an edit ends (Enter, Escape or losing the focus).</summary>
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised with the text after an edit ended with Enter (once <see cref="OnEndEdit"/> has been heard).</summary>
+    public event Action<string>? OnSubmit;
+
     internal override bool TakesText => true;
 
     internal override bool FocusOnClick => true;
@@ -137,6 +140,7 @@ public sealed class InputField : Selectable
                     changed = false;
                     EndEdit();
                     Scene.GetSystem<UiEventSystem>().SetFocus(null);
+                    if (key == Key.Enter) OnSubmit?.Invoke(Text);
                     return;
             }
             _caretBlinkStart = Time.RealTimeSinceStartup;
@@ -200,6 +204,17 @@ public sealed class InputField : Selectable
     {
         if (TextComponent is not null) TextComponent.Value = Text;
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0 && !_editing;
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> cut to at most <paramref name="limit"/> characters (0: no limit), as the field holds it:
+    /// never between the two halves of a character beyond the basic plane.
+    /// </summary>
+    public static string CutToLimit(string text, int limit)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (limit <= 0 || text.Length <= limit) return text;
+        return text[..(char.IsHighSurrogate(text[limit - 1]) ? limit - 1 : limit)];
     }
 
     private static int SafeLength(StringBuilder sb, int limit) =>

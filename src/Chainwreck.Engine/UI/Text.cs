@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainwreck.Engine.Mathematics;
 
 namespace Chainwreck.Engine.UI;
 
@@ -39,6 +40,15 @@ public sealed class Text : Graphic
 
     /// <summary>Ends text cut by the rectangle's width (or, when wrapping, its height) with an ellipsis.</summary>
     public bool Ellipsis { get; set; }
+
+    /// <summary>
+    /// The colour of a rim drawn round every glyph (clear: none). It gives coloured text its contrast over whatever
+    /// stands behind it, a light ground or a gold band alike.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>The rim's width in layout units (0: none).</summary>
+    public float OutlineWidth { get; set; }
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;

@@ -89,12 +89,32 @@ public sealed class UiDrawList
         var yAxis = new Vector2(m.M21, m.M22);
         float scale = yAxis.Length();
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var outline = text.OutlineColor;
+        // The rim fades with its text: with the canvas groups above it and with the text's own alpha.
+        outline = outline with { A = outline.A * text.Color.A * CanvasGroup.EffectiveAlpha(text.GameObject) };
+        float rim = text.OutlineWidth * scale;
+        bool outlined = rim > 0f && outline.A > 0f;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
-            var run = new UiTextRun(line.Text, Vector2.Transform(line.Position, m), text.FontSize * scale, rotation, color, text.Bold);
+            var at = Vector2.Transform(line.Position, m);
+            float size = text.FontSize * scale;
+            // The rim is the line drawn eight times round its place, under the line itself.
+            if (outlined)
+            {
+                foreach (var d in RimDirections)
+                    Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0,
+                        new UiTextRun(line.Text, at + d * rim, size, rotation, outline, text.Bold)));
+            }
+            var run = new UiTextRun(line.Text, at, size, rotation, color, text.Bold);
             Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0, run));
         }
     }
+
+    private static readonly Vector2[] RimDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
 }

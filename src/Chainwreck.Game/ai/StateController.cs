@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Timing;
 using Chainwreck.Game;
 using WeightedRandomization;
 
@@ -98,6 +99,7 @@ public sealed class StateController : Component
         var state = CurrentState;
         // The start state must have been initialised by the first frame before it is run.
         if (state is null || !_firstFrameDone) return;
+        long start = SimulationTimings.Now();
         try
         {
             state.UpdateState(this);
@@ -107,6 +109,7 @@ public sealed class StateController : Component
             // A misauthored weighted list ends this car's tick only; the next tick starts afresh.
             Log.Error($"AI car '{Name}' in state '{state}': {e.Message}");
         }
+        Scene.Runtime.Timings.Add(SimulationPhase.AI, start);
     }
 
     private void TrackTransitionsWithChance(State state)

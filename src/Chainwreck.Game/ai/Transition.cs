@@ -12,6 +12,7 @@ public abstract class Transition
 {
     /// <summary>Chance that a positive detection lets the transition fire; 1 or more is not gated at all.</summary>
     [Percentage]
+    [TuningRange(float.MinValue, float.MaxValue)]
     public float Chance = 1f;
 
     /// <summary>The question.</summary>

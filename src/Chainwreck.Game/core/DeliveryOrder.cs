@@ -11,6 +11,9 @@ public static class DeliveryOrder
     /// <summary>The game controller's resolution of a destruction on <c>OnHitWithFlail</c>.</summary>
     public const int KillResolution = -100;
 
+    /// <summary>Handlers that note the victim as it was wrecked (its name, score and flail), before the resolution resets it.</summary>
+    public const int BeforeKillResolution = -200;
+
     public const int Default = 0;
 
     /// <summary>Handlers that read what the resolution left behind, such as the flow director filling the death screen.</summary>

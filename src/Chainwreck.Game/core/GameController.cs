@@ -91,7 +91,7 @@ public sealed class GameController : Component
         car.AssignMaterial(paint);
         // The scoreboard writes a car's name and score in its identity's colour: its paint this life, lightened so
         // the deep hues still read on the dark board.
-        car.Identity.Color = Color.Lerp(paint.Color, Color.White, 0.4f).WithAlpha(1f);
+        car.Identity.Color = HudLook.IdentityColor(paint.Color);
 
         if (data.IsInitialSpawn)
         {
@@ -152,8 +152,7 @@ public sealed class GameController : Component
     // The victim's score and the base score, shared among as many orbs as its flail holds; the remainder is lost.
     private void DropOrbs(Vehicle victim, Vector3 position)
     {
-        int count = Math.Max(1, victim.Flail?.CurrentDepot ?? 1);
-        int share = (victim.Identity.Score + GameSettings.BaseScore) / count;
+        var (count, share) = OrbDrop.Of(victim.Identity.Score, GameSettings.BaseScore, victim.Flail?.CurrentDepot ?? 1);
         var at = new Vector3(position.X, 0.5f, position.Z);
         global::Chainwreck.Game.FlailEnhancer? last = null;
         for (int i = 0; i < count; i++)

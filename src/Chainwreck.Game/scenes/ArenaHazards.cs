@@ -15,6 +15,9 @@ public static class ArenaHazards
     public const float BladeLength = 5.2f;
     public const float PadRadius = 3.1f;
 
+    /// <summary>How far from their middle the blades reach: the pad is drawn round their whole sweep.</summary>
+    public const float Reach = PadRadius;
+
     /// <summary>Degrees per second the blades turn.</summary>
     public const float BladeSpeed = 150f;
 

@@ -19,6 +19,7 @@ public sealed class AdvertSettings : ITuningRecord
     public string[] TestDeviceIds = [];
 
     /// <summary>Real seconds a house advert takes to load.</summary>
+    [TuningRange(0f, 60f)]
     public float LoadDelaySeconds;
 
     /// <summary>Makes every load fail, to try the game without adverts.</summary>
@@ -33,7 +34,5 @@ public sealed class AdvertSettings : ITuningRecord
         check.Require(nameof(InterstitialAdUnitId), !string.IsNullOrWhiteSpace(InterstitialAdUnitId), "must not be empty");
         check.Require(nameof(TestDeviceIds), TestDeviceIds.Length == TestDeviceCount,
             $"must hold {TestDeviceCount} identifiers, holds {TestDeviceIds.Length}");
-        check.Require(nameof(LoadDelaySeconds), LoadDelaySeconds >= 0f && float.IsFinite(LoadDelaySeconds),
-            $"must be 0 or more seconds, was {LoadDelaySeconds}");
     }
 }

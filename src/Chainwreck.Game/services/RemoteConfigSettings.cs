@@ -10,16 +10,16 @@ public sealed class RemoteConfigSettings : ITuningRecord
     public string Address = string.Empty;
 
     /// <summary>Real seconds a fetch may take before the game carries on with its defaults.</summary>
+    [TuningRange(0.001f, FirebaseManager.EligibilityGateSeconds)]
     public float TimeoutSeconds;
 
     /// <summary>The longest document accepted, in bytes.</summary>
+    [TuningRange(1, 16 * 1024 * 1024)]
     public int MaxBodyBytes;
 
     public void CheckRelations(TuningCheck check)
     {
-        check.Positive(nameof(TimeoutSeconds), TimeoutSeconds);
         check.Require(nameof(TimeoutSeconds), TimeoutSeconds < FirebaseManager.EligibilityGateSeconds,
             $"must be shorter than the {FirebaseManager.EligibilityGateSeconds} s the game waits for remote configuration, was {TimeoutSeconds}");
-        check.Require(nameof(MaxBodyBytes), MaxBodyBytes > 0, $"must be greater than 0, was {MaxBodyBytes}");
     }
 }

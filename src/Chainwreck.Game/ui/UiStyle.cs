@@ -6,8 +6,9 @@ using Chainwreck.Engine.UI;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The game's one look for screens and the HUD: rounded translucent panels with a soft shadow, one accent colour
-/// for buttons, dark text on panels and white text on buttons, sizes that read well at 1280×720. The builders make
+/// The game's one look for screens and the HUD: rounded panels with a soft shadow, opaque so that a panel over
+/// another screen hides it, one accent colour for buttons, dark text on panels and on buttons (the bright accent
+/// is too light for white text to read on it), sizes that read well at 1280×720. The builders make
 /// elements already styled; everything they set can be changed afterwards.
 /// </summary>
 public static class UiStyle
@@ -22,12 +23,15 @@ public static class UiStyle
     /// <summary>The one colour that marks what can be pressed.</summary>
     public static Color Accent => new(1f, 0.48f, 0.1f);
 
-    /// <summary>Panels: near-white and slightly see-through, so play shows behind them.</summary>
-    public static Color PanelColor => new(0.98f, 0.98f, 1f, 0.88f);
+    /// <summary>The accent deepened for text on a panel (a title), where the bright accent would not read.</summary>
+    public static Color AccentText => new(0.72f, 0.24f, 0f);
+
+    /// <summary>Panels: near-white and opaque, so nothing behind them (play, another screen) reads through.</summary>
+    public static Color PanelColor => new(0.98f, 0.98f, 1f, 1f);
 
     public static Color TextOnPanel => new(0.14f, 0.15f, 0.2f);
 
-    public static Color TextOnAccent => Color.White;
+    public static Color TextOnAccent => TextOnPanel;
 
     /// <summary>The shadowed panel sprite (nine-sliced), shared by every panel.</summary>
     public static Sprite PanelSprite => Panel.Value;

@@ -74,6 +74,7 @@ public sealed class FlailEnhancer : Component
         car.Identity.ModifyScore(_currentScore);
         StopRoutine(_selfDestruction);
         _selfDestruction = null;
+        car.FlailBase?.GetComponent<OrbSparkle>()?.Burst(Transform.Position);
         Pools.Return(GameObject);
     }
 

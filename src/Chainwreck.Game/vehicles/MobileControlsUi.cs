@@ -8,12 +8,13 @@ namespace Chainwreck.Game;
 /// <summary>
 /// The on-screen driving buttons, pressed with the mouse: steer left and right in the bottom-left corner, brake and
 /// jump in the bottom-right, large and translucent, lit while held. The hold buttons report their names to
-/// <see cref="MobileControls"/> on press and release; the jump button jumps on each press.
+/// <see cref="MobileControls"/> on press and release; the jump button jumps on each press. They sit inside the HUD's
+/// safe area, clear of the indicators' edge band, and fade out while the player drives with the keyboard.
 /// </summary>
 public static class MobileControlsUi
 {
     public const float ButtonSize = 112f;
-    private const float Margin = 28f;
+    private const float Margin = 4f;
     private const float Gap = 18f;
 
     private static readonly Color Idle = new(1f, 1f, 1f, 0.32f);
@@ -26,6 +27,10 @@ public static class MobileControlsUi
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent(new Canvas { SortOrder = 5 });
         var controls = canvasObject.AddComponent<MobileControls>();
+        var area = HudSafeArea.Under(canvasObject);
+        area.AddComponent<CanvasGroup>();
+        area.AddComponent<OnScreenButtonsFade>();
+        canvasObject = area;
 
         var left = Hold(canvasObject, controls, MobileControls.Left, Icons.Arrow(-1), new Vector2(0f, 1f), new Vector2(Margin, -Margin));
         Hold(canvasObject, controls, MobileControls.Right, Icons.Arrow(1), new Vector2(0f, 1f), new Vector2(Margin + ButtonSize + Gap, -Margin));
@@ -74,12 +79,30 @@ public static class MobileControlsUi
             return new SpritePainter(Size, Size).FillPolygon(points, Color.White).ToSprite(direction < 0 ? "arrowLeft" : "arrowRight");
         }
 
+        // The brake lamp of a dashboard: a ring with an exclamation mark, between two arcs.
         public static Sprite Brake()
         {
             var p = new SpritePainter(Size, Size);
-            p.FillRoundedRect(24f, 24f, 18f, 48f, 4f, Color.White);
-            p.FillRoundedRect(54f, 24f, 18f, 48f, 4f, Color.White);
+            var c = new Vector2(Size / 2f);
+            p.StrokeCircle(c, 22f, 7f, Color.White);
+            p.FillRoundedRect(c.X - 4f, c.Y - 14f, 8f, 18f, 3f, Color.White);
+            p.FillCircle(new Vector2(c.X, c.Y + 10f), 4.5f, Color.White);
+            Arc(p, c, -1f);
+            Arc(p, c, 1f);
             return p.ToSprite("brake");
+        }
+
+        private static void Arc(SpritePainter p, Vector2 c, float side)
+        {
+            const int steps = 8;
+            var last = Vector2.Zero;
+            for (int i = 0; i <= steps; i++)
+            {
+                float a = (-50f + 100f * i / steps) * MathF.PI / 180f;
+                var at = c + new Vector2(side * MathF.Cos(a), MathF.Sin(a)) * 36f;
+                if (i > 0) p.Line(last, at, 6f, Color.White);
+                last = at;
+            }
         }
 
         public static Sprite Jump()

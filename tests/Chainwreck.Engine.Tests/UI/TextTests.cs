@@ -19,17 +19,20 @@ public class TextTests
     [Theory]
     [InlineData("abc", "abc")]
     [InlineData("Łódź Ærøskøbing", "Łódź Ærøskøbing")]
-    [InlineData("a\U0001F600b", "a\u25A1b")]
-    [InlineData("日本", "\u25A1\u25A1")]
+    [InlineData("Ивана Жукова", "Ивана Жукова")]
+    [InlineData("Nguyễn Ǻsa", "Nguyễn Ǻsa")]
+    // What the font lacks shows one mark each, never an empty box.
+    [InlineData("a\U0001F600b", "a\uFFFDb")]
+    [InlineData("日本", "\uFFFD\uFFFD")]
     [InlineData("tab\there\u0007", "tab here")]
-    public void Characters_the_font_lacks_become_one_box_each(string value, string shown) =>
+    public void Accents_and_Cyrillic_show_and_characters_the_font_lacks_become_one_mark_each(string value, string shown) =>
         Assert.Equal(shown, TextLayout.Sanitize(value, Measure, bold: false));
 
     [Fact]
-    public void Broken_surrogate_from_a_bad_source_is_one_box()
+    public void Broken_surrogate_from_a_bad_source_is_one_mark()
     {
         string broken = "bad " + (char)0xD800 + " half";
-        Assert.Equal("bad \u25A1 half", TextLayout.Sanitize(broken, Measure, bold: true));
+        Assert.Equal("bad \uFFFD half", TextLayout.Sanitize(broken, Measure, bold: true));
     }
 
     [Fact]

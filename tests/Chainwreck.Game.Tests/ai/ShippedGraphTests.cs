@@ -1,7 +1,7 @@
 using System.Numerics;
 using AIBase;
 using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Arena;
+using Chainwreck.Game.Tests.Scenes;
 using Events;
 
 namespace Chainwreck.Game.Tests.AI;

@@ -38,6 +38,19 @@ public class IdentityManagerTests
         Assert.Equal(1, arena.LogSink.Count(LogLevel.Warning, "name list"));
     }
 
+    // A two-hour soak with more cars than names logged this warning 792 times, once per spawn.
+    [Fact]
+    public void The_list_running_dry_is_said_once_in_a_run_however_many_cars_go_without_a_list_name()
+    {
+        using var arena = new IdentityFixture(IdentityFixture.NamesSettings(Never, Never, "Rusty", "Bolt"));
+
+        var cars = Enumerable.Range(0, 12).Select(_ => arena.AddCar()).ToList();
+        foreach (var (car, _) in cars.Skip(2)) arena.Destroy(car);
+        for (int i = 0; i < 5; i++) arena.AddCar();
+
+        Assert.Equal(1, arena.LogSink.Count(LogLevel.Warning, "name list"));
+    }
+
     [Fact]
     public void A_renamed_ai_player_gives_its_list_name_back_to_the_end_of_the_free_names()
     {

@@ -135,6 +135,48 @@ public class PlayerDataManagerTests : IDisposable
         Assert.Equal("Ace", StartRun().Name);
     }
 
+    // A pipe at the preferences' path hung the start for good, deaf to SIGTERM; a folder there lost every save.
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void Anything_but_a_regular_file_of_sensible_size_is_kept_aside_with_one_warning_and_the_defaults_play(string what)
+    {
+        if (what == "pipe" && !OperatingSystem.IsLinux()) return;
+        if (what == "pipe") Assert.Equal(0, MakePipe(PrefsPath, 0x180));
+        if (what == "folder") Directory.CreateDirectory(PrefsPath);
+        if (what == "huge") File.WriteAllText(PrefsPath, "{\"Name\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}");
+
+        var prefs = StartRun();
+        Assert.Equal(("", true), (prefs.Name, prefs.IsMusicOn));
+        prefs.IsMusicOn = false;
+        prefs.IsSFXOn = false;
+
+        string aside = PrefsPath + ".corrupt-1";
+        Assert.Equal(what == "folder", Directory.Exists(aside));
+        Assert.True(File.Exists(aside) || Directory.Exists(aside));
+        Assert.Equal(1, _logSink.Count(LogLevel.Warning, aside));
+        Assert.Single(_logSink.Entries);
+        Assert.Equal(0, (int)OnDisk()["IsMusicOn"]!);
+        Assert.False(StartRun().IsSFXOn);
+    }
+
+    [Fact]
+    public void A_pipe_left_at_the_temporary_name_does_not_hold_up_a_save()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var prefs = StartRun();
+        Assert.Equal(0, MakePipe(PrefsPath + ".tmp", 0x180));
+
+        prefs.Name = "Ace";
+
+        Assert.Equal("Ace", (string)OnDisk()["Name"]!);
+        Assert.Empty(_logSink.Entries);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakePipe([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
     [Fact]
     public void A_second_unreadable_file_does_not_replace_the_first_one_kept()
     {

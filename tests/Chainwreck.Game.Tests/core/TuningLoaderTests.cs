@@ -76,7 +76,7 @@ public class TuningLoaderTests
     public void A_number_too_big_for_a_float_is_refused_with_the_number_it_read()
     {
         var e = Assert.Throws<TuningException>(() => TuningLoader.Parse<GameSettings>(
-            TuningLoader.Serialize(Shipped<GameSettings>()).Replace("\"InvulTime\": 3", "\"InvulTime\": 1e39"), "Settings/GameSettings.json"));
+            System.Text.RegularExpressions.Regex.Replace(TuningLoader.Serialize(Shipped<GameSettings>()), "\"InvulTime\": [^,\\r\\n]+", "\"InvulTime\": 1e39"), "Settings/GameSettings.json"));
 
         var problem = Assert.Single(e.Problems);
         Assert.Equal("InvulTime", problem.Field);

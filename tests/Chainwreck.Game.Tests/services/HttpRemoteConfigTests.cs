@@ -1,6 +1,5 @@
 using Chainwreck.Engine.Services;
 using Chainwreck.Game;
-using Chainwreck.Tests.Http;
 using net.quillfen.remoteconfig;
 
 namespace Chainwreck.Game.Tests.Services;
@@ -38,6 +37,29 @@ public class HttpRemoteConfigTests
         Assert.Equal(connectionCheck, handler.GetAsBool(Consts.RemoteConfig.ConnectionCheck));
         Assert.Equal(lives, handler.GetAsInt("Lives"));
         Assert.Equal(1, server.Requests);
+    }
+
+    [Theory]
+    [InlineData("http://user:pass@127.0.0.1:{port}/config.json")]
+    [InlineData("http://127.0.0.1:{other}/config.json")]
+    [InlineData("file:///etc/passwd")]
+    public async Task A_redirect_past_the_address_rule_keeps_the_defaults_and_says_so_in_the_log(string location)
+    {
+        using var other = new LocalHttpServer(LocalAnswer.Json("{\"ConnectionCheck\": true}"));
+        LocalHttpServer? server = null;
+        server = new LocalHttpServer(_ => new LocalAnswer(302, "",
+            Location: location.Replace("{port}", server!.Address().Port.ToString()).Replace("{other}", other.Address().Port.ToString())));
+        using var _ = server;
+        using var http = new HttpGetClient();
+        var log = new CapturingLogSink();
+        string address = server.Address().ToString();
+        var handler = new FirebaseRemoteConfigHandler(new HttpRemoteConfigLayer(Settings(address), () => Settings(address), http, new Log(log)), new Log(log));
+
+        await Initialized(handler);
+
+        Assert.False(handler.GetAsBool(Consts.RemoteConfig.ConnectionCheck));
+        Assert.Equal(0, other.Requests);
+        Assert.Single(log.Messages(LogLevel.Information), m => m.StartsWith("Remote configuration could not be fetched: redirect", StringComparison.Ordinal));
     }
 
     [Fact]

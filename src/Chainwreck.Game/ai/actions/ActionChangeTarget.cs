@@ -13,16 +13,20 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "ChangeTarget")]
 public sealed class ActionChangeTarget : Action
 {
+    [TuningRange(0f, 600f)]
     public float InitialWaitTime;
+    [TuningRange(0f, 600f)]
     public float CheckFrequency;
 
     /// <summary>How far round the car to look, in world units.</summary>
+    [TuningRange(0f, 1000f)]
     public float Radius;
 
     /// <summary>The layers, by number, of what is worth taking as a target (the cars are on layer 8).</summary>
     public int[] LayerMask = [];
 
     /// <summary>One less than the colliders a search may find; the car's own colliders count among them.</summary>
+    [TuningRange(1, 1000)]
     public int LookForTargetCount;
 
     public override void Init(StateController controller)

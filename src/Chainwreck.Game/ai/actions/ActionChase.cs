@@ -8,6 +8,7 @@ namespace AIBase;
 public sealed class ActionChase : Action
 {
     /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
 
     public override void Act(StateController controller) =>

@@ -11,6 +11,7 @@ namespace AIBase;
 public sealed class ActionEscape : Action
 {
     /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
 
     public override void Act(StateController controller) =>

@@ -14,9 +14,13 @@ namespace AIBase;
 public sealed class ActionPathfinding : Action
 {
     /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
 
+    [TuningRange(0f, 60f)]
+
     public float PathfindFrequency;
+    [TuningRange(0.1f, 50f)]
     public float NodeDistance;
 
     private float _nodeDistanceSquared;

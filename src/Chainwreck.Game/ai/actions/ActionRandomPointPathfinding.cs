@@ -10,10 +10,14 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "ActionRandomPointPathfinding")]
 public sealed class ActionRandomPointPathfinding : Action
 {
+    [TuningRange(0.5f, 1000f)]
     public float Radius;
 
     /// <summary>Dead zone of bearings in degrees, both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
+
+    [TuningRange(0.1f, 50f)]
 
     public float NodeDistance;
 

@@ -10,6 +10,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "RandomTarget")]
 public sealed class ActionRandomTarget : Action
 {
+    [TuningRange(0f, 600f)]
     public float NullTime;
 
     public override void Init(StateController controller) => controller.DetectRandomTargetData.CurrentNullTime = 0f;

@@ -10,9 +10,11 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Detection + "DistanceAndAngle")]
 public sealed class DetectDistanceAndAngle : Detect
 {
+    [TuningRange(0f, 1000f)]
     public float Distance;
 
     /// <summary>The bearings, in degrees, that count as in front; both bounds left out.</summary>
+    [TuningRange(-360f, 360f)]
     public Vector2 InBetween;
 
     private float _distanceSquared;

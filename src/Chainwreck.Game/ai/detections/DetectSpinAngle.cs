@@ -10,6 +10,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Detection + "SpinAngle")]
 public sealed class DetectSpinAngle : Detect
 {
+    [TuningRange(0f, 3600f)]
     public float Angle;
 
     public override void Init(StateController controller)

@@ -10,6 +10,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Action + "TargetNearFlailEnhancer")]
 public sealed class DetectTargetNearFlailEnhancer : Detect
 {
+    [TuningRange(0f, 1000f)]
     public float Distance;
 
     private float _distanceSquared;

@@ -6,6 +6,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Detection + "TargetWithinDistance")]
 public sealed class DetectTargetWithinDistance : Detect
 {
+    [TuningRange(0f, 1000f)]
     public float Distance;
     public OperatorEnum Operator;
 

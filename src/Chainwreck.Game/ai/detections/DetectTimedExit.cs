@@ -9,6 +9,7 @@ namespace AIBase;
 [CataloguePath(Consts.AssetMenuName.Detection + "TimedExit")]
 public sealed class DetectTimedExit : Detect
 {
+    [TuningRange(0f, 3600f)]
     public float StayFor;
 
     public override void Init(StateController controller) => controller.DecisionTimedExitData.StateTimeElapsed = 0f;

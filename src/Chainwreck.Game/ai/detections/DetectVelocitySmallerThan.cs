@@ -10,7 +10,10 @@ namespace AIBase;
 public sealed class DetectVelocitySmallerThan : Detect
 {
     /// <summary>Speed in world units per second.</summary>
+    [TuningRange(0f, 100f)]
     public float Magnitude;
+
+    [TuningRange(0f, 600f)]
 
     public float WaitFor;
 

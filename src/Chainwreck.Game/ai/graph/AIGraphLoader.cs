@@ -171,6 +171,7 @@ public static class AIGraphLoader
                 throw Fail($"{label} '{name}': {Describe(e)}", e);
             }
             CheckReferencesSet(record, $"{label} '{name}'");
+            CheckRanges(record, $"{label} '{name}'");
             return record;
         }
 
@@ -225,6 +226,22 @@ public static class AIGraphLoader
                     if (item is WeightedState { State: null })
                         throw Fail($"{what}: entry {i + 1} of '{field.Name}' names no state");
                 }
+            }
+        }
+
+        // Each number within its field's range (a radius of -30 or a node distance of 0 would make no path at all),
+        // the weights of a weighted transition's states included.
+        private void CheckRanges(object record, string what)
+        {
+            foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var value = field.GetValue(record);
+                if (TuningRanges.Problem(field, value) is { } problem) throw Fail($"{what}: field '{field.Name}' {problem}");
+                if (value is not WeightedState[] weighted) continue;
+                var weight = typeof(WeightedState).GetField(nameof(WeightedState.Weight))!;
+                for (int i = 0; i < weighted.Length; i++)
+                    if (TuningRanges.Problem(weight, weighted[i].Weight) is { } outside)
+                        throw Fail($"{what}: entry {i + 1} of '{field.Name}': field 'Weight' {outside}");
             }
         }
 

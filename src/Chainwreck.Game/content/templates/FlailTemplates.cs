@@ -125,6 +125,12 @@ public static class FlailTemplates
             stud.AddComponent(new MeshRenderer { Mesh = StudMesh, SharedMaterial = RimPaint, CastShadows = false });
         }
 
+        var glow = ballObject.CreateChild("growthFlash");
+        ballObject.AddComponent(new FlailGrowthFlash { Flail = flail, Flash = EffectTemplates.GrowthFlash(glow) });
+
+        var sparkle = root.CreateChild("orbSparkle");
+        root.AddComponent(new OrbSparkle { Sparks = EffectTemplates.OrbPickup(sparkle) });
+
         root.AddComponent(new FlailBase { FixedJoint = fixedJoint, Flail = flail });
     }
 

@@ -134,7 +134,14 @@ public sealed class IdentityManager : Component
     {
         if (_nameList.Count == 0)
         {
-            Log.Warning("Every name of the AI name list is in use; an AI player gets a generated name instead.");
+            // Said once a run: with more cars than names it would come with every spawn.
+            var services = GameObject.Scene.Runtime.Services;
+            if (!services.TryGet<NameListRanDry>(out _))
+            {
+                services.Set(new NameListRanDry());
+                Log.Warning("Every name of the AI name list is in use; an AI player gets a generated name instead " +
+                            "(said once; it stays so while more AI cars play than the list has names).");
+            }
             return (GenerateName(), true);
         }
         int index = Helper.Random.Range(0, _nameList.Count);
@@ -148,4 +155,7 @@ public sealed class IdentityManager : Component
     {
         if (_usedNameList.Remove(name)) _nameList.Add(name);
     }
+
+    /// <summary>Marks a run in which the name list has run dry once.</summary>
+    private sealed class NameListRanDry;
 }

@@ -1,4 +1,5 @@
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.UI;
 
 namespace Chainwreck.Game;
 
@@ -12,6 +13,9 @@ public sealed class PlayerDataManager : Component
     private PreferenceStore? _store;
     private string _name = string.Empty;
 
+    /// <summary>The most characters a name holds: the welcome screen's field takes no more.</summary>
+    public const int NameCharacterLimit = 16;
+
     public static PlayerDataManager? Instance { get; private set; }
 
     /// <summary>The store behind the properties; the user's config folder unless one is given.</summary>
@@ -23,14 +27,15 @@ public sealed class PlayerDataManager : Component
 
     /// <summary>
     /// The player's name. A name read once is kept for the run; an empty one is looked up again on every read, so a
-    /// name stored later by the welcome screen is picked up.
+    /// name stored later by the welcome screen is picked up. A stored name longer than the field takes is read cut to
+    /// <see cref="NameCharacterLimit"/>; the file keeps it until the next edit of the name stores the cut one.
     /// </summary>
     public new string Name
     {
         get
         {
             if (_name.Length > 0) return _name;
-            _name = Store.GetString(Consts.Prefs.Name, string.Empty);
+            _name = InputField.CutToLimit(Store.GetString(Consts.Prefs.Name, string.Empty), NameCharacterLimit);
             return _name;
         }
         set

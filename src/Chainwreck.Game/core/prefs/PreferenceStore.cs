@@ -15,6 +15,9 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file read: a few dozen short keys take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
 
     private readonly Log _log;
@@ -75,24 +78,24 @@ public sealed class PreferenceStore
 
     private JsonObject Read()
     {
-        if (!File.Exists(Path)) return new JsonObject();
-        string problem;
-        try
+        // Only a regular file is read, and only up to a size: a pipe in its place would hang the start for good.
+        string? text = UserFile.ReadText(Path, MaxFileBytes, out string? problem);
+        if (text is null && problem is null) return new JsonObject();
+        if (text is not null)
         {
-            // A key written twice leaves no one value to read: such a file is as unreadable as a broken one.
-            var node = JsonNode.Parse(File.ReadAllText(Path, Encoding.UTF8), documentOptions: StrictDocument);
-            if (node is JsonObject values) return values;
-            problem = "it does not hold a JSON object";
+            try
+            {
+                // A key written twice leaves no one value to read: such a file is as unreadable as a broken one.
+                var node = JsonNode.Parse(text, documentOptions: StrictDocument);
+                if (node is JsonObject values) return values;
+                problem = "it does not hold a JSON object";
+            }
+            catch (JsonException e)
+            {
+                problem = "it is not valid JSON: " + e.Message;
+            }
         }
-        catch (JsonException e)
-        {
-            problem = "it is not valid JSON: " + e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it could not be read: " + e.Message;
-        }
-        KeepAside(problem);
+        KeepAside(problem!);
         return new JsonObject();
     }
 
@@ -101,14 +104,15 @@ public sealed class PreferenceStore
         try
         {
             string aside = FreeAsideName();
-            File.Move(Path, aside);
+            if (UserFile.KindOf(Path) == UserFileKind.Directory) Directory.Move(Path, aside);
+            else File.Move(Path, aside);
             KeptAsidePath = aside;
-            _log.Warning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
+            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsReadOnly = true;
-            _log.Warning($"Preferences file '{Path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
+            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
                          "The default settings are used and changes made this run will not be saved.");
         }
     }
@@ -128,6 +132,8 @@ public sealed class PreferenceStore
         string temporary = Path + ".tmp";
         try
         {
+            // Opening a pipe left at the temporary name would wait for a reader for ever.
+            if (UserFile.KindOf(temporary) == UserFileKind.Other) File.Delete(temporary);
             string? folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             byte[] bytes = Encoding.UTF8.GetBytes(_values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -145,7 +151,7 @@ public sealed class PreferenceStore
             // One warning per run of failures, not one per toggle press.
             if (_writeFailureReported) return;
             _writeFailureReported = true;
-            _log.Warning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
+            _log.PlayerWarning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
         }
     }
 

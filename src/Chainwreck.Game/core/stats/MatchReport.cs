@@ -20,4 +20,8 @@ public sealed record MatchReport(
     int CrownChanges,
     int Warnings,
     int Errors,
-    IReadOnlyList<CarReport> PerCar);
+    IReadOnlyList<CarReport> PerCar)
+{
+    /// <summary>The player's first life, when the player's car has been placed.</summary>
+    public PlayerFirstLife? PlayerFirstLife { get; init; }
+}

@@ -48,6 +48,9 @@ public sealed class MatchStatistics : Component
     private int _idleWarnings;
     private int _crownChanges;
     private Identity? _leader;
+    private double? _playerPlacedAt, _playerFirstEndAt, _overlayGoneAt;
+    private DeathCause? _playerFirstCause;
+    private bool _playerInvulnerableAtEnd;
 
     /// <summary>Game seconds the statistics have watched.</summary>
     public double SimulatedSeconds => _seconds;
@@ -97,7 +100,15 @@ public sealed class MatchStatistics : Component
         }
         double perMinute = _seconds > 0 ? deaths.Flail / (_seconds / 60.0) : 0;
         return new MatchReport(Round(_seconds), _recordList.Count, ai, player, deaths.Total, deaths, Round(perMinute), Orbs,
-            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar);
+            _idleWarnings, Round(pressed), pressedCar is null ? null : NameOf(pressedCar), _crownChanges, Warnings, Errors, perCar)
+        {
+            PlayerFirstLife = _playerPlacedAt is double placed
+                ? new PlayerFirstLife(Since(placed, _playerFirstEndAt), _playerFirstCause?.ToString(),
+                    _playerFirstEndAt is null ? null : _playerInvulnerableAtEnd, Since(placed, _overlayGoneAt))
+                : null,
+        };
+
+        static double? Since(double from, double? to) => to is double t ? Round(t - from) : null;
     }
 
     protected override void OnCreated()
@@ -111,6 +122,13 @@ public sealed class MatchStatistics : Component
         EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, HandleOrbsDropped);
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleState);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboard);
+        EventManager.OnScreenChanged.SubscribeWhileEnabled(this, HandleScreen);
+    }
+
+    // When the controls overlay of the first moments of play has gone, for the player's first life.
+    private void HandleScreen(ScreenBase screen)
+    {
+        if (screen is ControlsTutorialScreen { CurrentState: ScreenState.Hidden }) _overlayGoneAt ??= _seconds;
     }
 
     protected override void LateTick()
@@ -169,6 +187,7 @@ public sealed class MatchStatistics : Component
 
     private void HandleSpawn(OnPlayerSpawnData data)
     {
+        if (data.SpawnType == SpawnType.Player) _playerPlacedAt ??= _seconds;
         var record = RecordOf(data.Vehicle);
         record.Lives++;
         record.InPlay = true;
@@ -181,6 +200,12 @@ public sealed class MatchStatistics : Component
         if (!record.InPlay) return;
         record.InPlay = false;
         record.Deaths++;
+        if (!data.VictimVehicle.IsAI && _playerPlacedAt is not null && _playerFirstEndAt is null)
+        {
+            _playerFirstEndAt = _seconds;
+            _playerFirstCause = data.DeathCause;
+            _playerInvulnerableAtEnd = !data.VictimVehicle.CanGetKilled;
+        }
         record.EndStretches();
         switch (data.DeathCause)
         {

@@ -6,16 +6,22 @@ namespace Chainwreck.Game;
 public sealed class AISpawnSettings : ITuningRecord
 {
     /// <summary>AI cars placed when the arena starts (float draw truncated, then capped at <see cref="MaxAICount"/>).</summary>
+    [TuningRange(0f, 100f)]
     public Vector2 StartAICount;
+    [TuningRange(0, 100)]
     public int MaxAICount;
+    [TuningRange(0f, 600f)]
     public Vector2 AIRespawnTime;
+    [TuningRange(0f, 600f)]
     public Vector2 AISpawnTime;
 
     // Initial AI settings
+    [TuningRange(0f, 100_000f)]
     public Vector2 InitialAIScoreRange;
     public bool InitialAIInvulnerability;
 
     // Spawn delay
+    [TuningRange(0f, 60f)]
     public float SpawnDelay;
 
     public void CheckRelations(TuningCheck check)
@@ -24,6 +30,5 @@ public sealed class AISpawnSettings : ITuningRecord
         check.CountOrTimeRange(nameof(AIRespawnTime), AIRespawnTime);
         check.CountOrTimeRange(nameof(AISpawnTime), AISpawnTime);
         check.CountOrTimeRange(nameof(InitialAIScoreRange), InitialAIScoreRange);
-        check.Require(nameof(MaxAICount), MaxAICount >= 0, $"must not be negative, was {MaxAICount}");
     }
 }

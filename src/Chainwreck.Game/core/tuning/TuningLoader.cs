@@ -7,7 +7,8 @@ namespace Chainwreck.Game;
 /// Reads tuning records from their JSON files under the content folder ("Settings/" + record name + ".json", or a file
 /// of their own such as an arena's layout). A file's keys are exactly the record's public field names, and so are the
 /// keys of the parts nested in it (<see cref="ITuningPart"/>, alone or in arrays): an unknown, repeated, missing or
-/// mistyped key, or a broken relation between values, fails the load with a <see cref="TuningException"/> that names
+/// mistyped key, a number outside its field's range (<see cref="TuningRangeAttribute"/>; colours 0 to 1, every number
+/// finite), or a broken relation between values, fails the load with a <see cref="TuningException"/> that names
 /// the file and the field ("Walls[2].Height" inside a part).
 /// </summary>
 public static class TuningLoader
@@ -124,8 +125,9 @@ public static class TuningLoader
                 check.Fail(path + property.Name, "is given more than once");
                 continue;
             }
-            if (ReadValue(property.Value, field.FieldType, check, path + field.Name, parts, out object? value))
-                field.SetValue(record, value);
+            if (!ReadValue(property.Value, field.FieldType, check, path + field.Name, parts, out object? value)) continue;
+            if (TuningRanges.Problem(field, value) is { } outside) check.Fail(path + field.Name, outside);
+            else field.SetValue(record, value);
         }
         foreach (var name in fields.Keys)
             if (!seen.Contains(name)) check.Fail(path + name, "is missing");

@@ -99,6 +99,13 @@ public sealed class ArenaLayout : ITuningRecord
                 check.Require($"SpawnPoints[{i}]", apart >= MinSpawnSpacing,
                     $"lies {apart:0.##} from SpawnPoints[{k}], closer than {MinSpawnSpacing}");
             }
+            // A car placed beside the blades is in them before the player has found the keys.
+            for (int h = 0; h < Hazards.Length; h++)
+            {
+                float apart = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(Hazards[h].Position.X, Hazards[h].Position.Z));
+                check.Require($"SpawnPoints[{i}]", apart >= SpawnRules.HazardClearance,
+                    $"lies {apart:0.##} from the blades of Hazards[{h}], closer than {SpawnRules.HazardClearance:0.##}");
+            }
         }
     }
 

@@ -19,6 +19,7 @@ public static class HudSprites
     private static readonly Lazy<Sprite> WarningSprite = new(PaintWarning);
     private static readonly Lazy<Sprite> RingSprite = new(() => UiSprites.Ring(128, 16f));
     private static readonly Lazy<Sprite> DiscSprite = new(() => UiSprites.Disc(128));
+    private static readonly Lazy<Sprite> RimmedDotSprite = new(PaintRimmedDot);
 
     /// <summary>A dark disc with a white rim and a tip pointing up, out of the disc's top.</summary>
     public static Sprite Arrow => ArrowSprite.Value;
@@ -36,6 +37,17 @@ public static class HudSprites
     public static Sprite Ring => RingSprite.Value;
 
     public static Sprite Disc => DiscSprite.Value;
+
+    /// <summary>A disc to be tinted in a car's colour, ringed in white so a dark paint still shows on a dark plate.</summary>
+    public static Sprite RimmedDot => RimmedDotSprite.Value;
+
+    private static Sprite PaintRimmedDot()
+    {
+        var p = new SpritePainter(48, 48);
+        p.FillCircle(new Vector2(24f), 22f, new Color(0.85f, 0.85f, 0.85f));
+        p.FillCircle(new Vector2(24f), 17f, Color.White);
+        return p.ToSprite("ThreatDot");
+    }
 
     private static Sprite PaintArrow()
     {

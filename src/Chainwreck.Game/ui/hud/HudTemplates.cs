@@ -57,6 +57,9 @@ public static class HudTemplates
         var text = UiStyle.CreateText(row, name, string.Empty, RowTextSize, bold: true, alignment, Color.White);
         text.WordWrap = false;
         text.Ellipsis = true;
+        // The row keeps its identity's colour; the rim gives it the contrast, on the dark board and the gold band.
+        text.OutlineColor = HudLook.TextRim;
+        text.OutlineWidth = HudLook.RimWidth;
         return text;
     }
 

@@ -32,6 +32,20 @@ public sealed class ScreenIndicatorManager : Component
     /// <summary>The indicator of <paramref name="car"/>'s current or last life, or null when it never had one.</summary>
     public LocationIndicator? IndicatorOf(Vehicle car) => _locationIndicators.GetValueOrDefault(car);
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with every AI car whose arrow is on screen this frame, with its indicator (the
+    /// cars off screen, in their current life).
+    /// </summary>
+    public void CollectShownArrows(List<(Vehicle Car, LocationIndicator Indicator)> into)
+    {
+        into.Clear();
+        foreach (var (car, indicator) in _locationIndicators)
+        {
+            if (indicator.targetTransform != car.Transform || !Pools.IsInUse(indicator.GameObject)) continue;
+            if (indicator.UiRotational.GameObject.ActiveSelf && indicator.GameObject.ActiveInScene) into.Add((car, indicator));
+        }
+    }
+
     protected override void OnCreated()
     {
         if (Parent is null) throw new InvalidOperationException($"{this} needs its {nameof(Parent)}.");

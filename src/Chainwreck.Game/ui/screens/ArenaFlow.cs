@@ -39,9 +39,7 @@ public sealed class ArenaFlow
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (!IsAutopilot(scene)) return null;
-        string path = Path.Combine(Path.GetTempPath(), AutopilotPrefsFileName);
-        File.Delete(path);
-        return new PreferenceStore(path, scene.Log);
+        return ScratchPreferences.Fresh(scene, AutopilotPrefsFileName);
     }
 
     /// <summary>Builds the flow into <paramref name="scene"/>; the player's preferences and the spawner must exist.</summary>

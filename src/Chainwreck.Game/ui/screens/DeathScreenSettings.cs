@@ -9,6 +9,7 @@ namespace Chainwreck.Game;
 public sealed class DeathScreenSettings : ITuningRecord
 {
     /// <summary>Seconds of game time from the player's death to the death screen.</summary>
+    [TuningRange(0f, 60f)]
     public float WaitBeforeShowTime;
 
     /// <summary>Shown in place of a killer's name after a crash into a hazard.</summary>
@@ -25,8 +26,6 @@ public sealed class DeathScreenSettings : ITuningRecord
 
     public void CheckRelations(TuningCheck check)
     {
-        check.Require(nameof(WaitBeforeShowTime), WaitBeforeShowTime >= 0f && float.IsFinite(WaitBeforeShowTime),
-            $"must be a number of seconds, 0 or more, was {WaitBeforeShowTime}");
         check.Require(nameof(KilledByObstacleString), KilledByObstacleString.Trim().Length > 0, "must not be empty");
         check.Require(nameof(KilledByIdleString), KilledByIdleString.Trim().Length > 0, "must not be empty");
     }

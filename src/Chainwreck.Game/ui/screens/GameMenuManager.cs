@@ -53,6 +53,8 @@ public sealed partial class GameMenuManager : Component
         EventManager.OnInterstitialStateChanged.SubscribeUntilDestroyed(this, OnInterstitialStateChanged);
         EventManager.OnFirebaseInitialized.SubscribeUntilDestroyed(this, OnFirebaseInitialized);
         FindConnectionClient();
+        if (GameSettings is { InterstitialIntervalOnEverySpawn: 0f })
+            Log.Info($"Adverts between lives are off: InterstitialIntervalOnEverySpawn is 0 in {TuningLoader.CataloguePath<GameSettings>()}.");
     }
 
     protected override void OnFirstFrame() => Screens.Show<SplashScreen>();

@@ -17,6 +17,7 @@ public sealed class LinkSettings : ITuningRecord
     public string ConnectionCheckAddress = string.Empty;
 
     /// <summary>Seconds one connectivity request may take before it counts as failed.</summary>
+    [TuningRange(0.001f, MaxTimeout)]
     public float ConnectionCheckTimeout;
 
     /// <summary>The privacy-policy page; valid once the record has been loaded.</summary>
@@ -40,7 +41,5 @@ public sealed class LinkSettings : ITuningRecord
             $"must be an https address whose path ends in /{PrivacyPolicyPage}, was '{PrivacyPolicyAddress}'");
         check.Require(nameof(ConnectionCheckAddress), IsSafeAddress(ConnectionCheckAddress, ConnectionCheckPage),
             $"must be an https address whose path ends in /{ConnectionCheckPage}, was '{ConnectionCheckAddress}'");
-        check.Require(nameof(ConnectionCheckTimeout), ConnectionCheckTimeout > 0f && ConnectionCheckTimeout <= MaxTimeout,
-            $"must be more than 0 and at most {MaxTimeout} seconds, was {ConnectionCheckTimeout}");
     }
 }

@@ -49,7 +49,7 @@ internal static class OnboardingScreenLayout
             color: ScreenStyle.MutedText);
         var field = NameField(panel);
         ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 40f);
-        return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings });
+        return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings, OkButton = ok });
     }
 
     public static TutorialScreen Tutorial(GameObject canvas, out Button ok)
@@ -57,7 +57,7 @@ internal static class OnboardingScreenLayout
         var (root, panel, _) = ScreenLayout.Modal(canvas, "Tutorial", new Vector2(860f, 600f), "HOW TO PLAY", 32f);
         (Sprite Icon, string Heading, string Body)[] rows =
         [
-            (ScreenArt.Flail, "Swing your flail", "Your car drives itself: steer so the ball on your chain smashes into other cars."),
+            (ScreenArt.Flail, "Swing your flail", "Your car drives itself: steer, or hold Brake / reverse, so the ball on your chain smashes into other cars."),
             (ScreenArt.Orb, "Grab the orbs", "A wrecked car drops glowing orbs worth its score. Drive through them to collect."),
             (ScreenArt.Growth, "Grow bigger", "Every orb makes your flail bigger and heavier, and your score higher."),
             (ScreenArt.Blast, "Keep moving", "Stand still too long and your car is warned, then it blasts!"),
@@ -69,30 +69,39 @@ internal static class OnboardingScreenLayout
 
     public static ControlsTutorialScreen ControlsTutorial(GameObject canvas)
     {
-        // An overlay of the first moments of play: no backdrop, and the pointer passes through to the buttons below.
+        // An overlay of the first moments of play: no backdrop, and the pointer passes through to the buttons below. It
+        // stands at the bottom, between the on-screen buttons, below the car: the follow camera puts the car a little
+        // under the middle of the screen and the road ahead above it, and neither may be hidden while play starts.
         var root = ScreenLayout.Root(canvas, "ControlsTutorialScreen", ScreenAnimations.Screen("ControlsTutorial"), blocksPointer: false);
         var content = ScreenLayout.Content(root);
-        var panel = ScreenStyle.Place(content, "Panel", new Vector2(0.5f, 0f), new Vector2(640f, 246f), new Vector2(0f, 22f)).GameObject;
+        var panel = ScreenStyle.Place(content, "Panel", new Vector2(0.5f, 1f), ControlsPanelSize, new Vector2(0f, -ControlsPanelBottom)).GameObject;
         ScreenStyle.AddPanel(panel);
-        ScreenStyle.Label(panel, "Title", "CONTROLS", 20f, new Vector2(560f, 40f), 30f, bold: true);
-        ScreenStyle.Label(panel, "Hint", "Your car drives forward by itself", 58f, new Vector2(560f, 28f), ScreenStyle.SmallSize,
+        ScreenStyle.Label(panel, "Title", "CONTROLS", 10f, new Vector2(560f, 36f), 28f, bold: true);
+        ScreenStyle.Label(panel, "Hint", "Your car drives forward by itself", 44f, new Vector2(560f, 26f), ScreenStyle.SmallSize,
             color: ScreenStyle.MutedText);
-        string[] actions = ["Steer left", "Steer right", "Brake", "Jump"];
-        var labels = new Text[actions.Length];
-        for (int i = 0; i < actions.Length; i++)
+        var labels = new Text[ControlActions.Length];
+        for (int i = 0; i < ControlActions.Length; i++)
         {
-            float x = i % 2 == 0 ? -290f : 20f, y = 98f + i / 2 * 66f;
+            float x = i % 2 == 0 ? -306f : 14f, y = 78f + i / 2 * 58f;
             labels[i] = ScreenStyle.Keycap(panel, "Key" + i, "", new Vector2(0.5f, 0f), new Vector2(112f, 48f), new Vector2(x + 56f, y));
-            var action = ScreenStyle.Place(panel, "Action" + i, new Vector2(0.5f, 0f), new Vector2(150f, 48f), new Vector2(x + 200f, y));
-            ScreenStyle.Fill(action.GameObject, "Text", actions[i], ScreenStyle.BodySize - 2f);
+            var action = ScreenStyle.Place(panel, "Action" + i, new Vector2(0.5f, 0f), new Vector2(186f, 48f), new Vector2(x + 216f, y));
+            ScreenStyle.Fill(action.GameObject, "Text", ControlActions[i], ScreenStyle.BodySize - 2f);
         }
         // Where the on-screen buttons are: steering at the bottom left, brake and jump at the bottom right.
         Callout(content, "SteerCallout", new Vector2(0f, 1f), new Vector2(28f, -176f), "STEER", ["←", "→"]);
-        Callout(content, "BrakeJumpCallout", new Vector2(1f, 1f), new Vector2(-28f, -176f), "BRAKE · JUMP", ["BRAKE", "JUMP"]);
+        Callout(content, "BrakeJumpCallout", new Vector2(1f, 1f), new Vector2(-28f, -176f), "BRAKE / REVERSE · JUMP", ["BRAKE", "JUMP"]);
         var screen = root.AddComponent(new ControlsTutorialScreen { KeyLabels = labels });
         screen.ShowKeys(ControlKeys.Default);
         return screen;
     }
+
+    /// <summary>What the controls overlay says each key does, in the keycaps' order. Held, the brake reverses the car.</summary>
+    public static readonly string[] ControlActions = ["Steer left", "Steer right", "Brake / reverse", "Jump"];
+
+    /// <summary>The controls overlay's panel, in canvas units, and how far above the screen's bottom it stands.</summary>
+    public static readonly Vector2 ControlsPanelSize = new(640f, 200f);
+
+    public const float ControlsPanelBottom = 12f;
 
     public static NoInternetConnectionScreen NoInternet(GameObject canvas, out Button retry)
     {
@@ -122,7 +131,7 @@ internal static class OnboardingScreenLayout
         placeholder.RectTransform.Stretch(18f, 0f, 18f, 0f);
         var underline = ScreenStyle.Place(go, "Underline", new Vector2(0.5f, 1f), new Vector2(400f, 4f), new Vector2(0f, -6f));
         underline.GameObject.AddComponent(new Image { Sprite = ScreenStyle.RoundedSprite, Type = ImageType.Sliced, Color = ScreenStyle.Accent, RaycastTarget = false });
-        return go.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = 16 });
+        return go.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = PlayerDataManager.NameCharacterLimit });
     }
 
     private static void TutorialRow(GameObject panel, int index, Sprite icon, string heading, string body)
@@ -137,11 +146,12 @@ internal static class OnboardingScreenLayout
         b.RectTransform.Stretch(0f, 38f, 0f, 0f);
     }
 
+    // Wide enough for "BRAKE / REVERSE · JUMP" on one line, and clear of the controls panel between the two.
     private static void Callout(GameObject content, string name, Vector2 corner, Vector2 offset, string label, string[] glyphs)
     {
-        var rect = ScreenStyle.Place(content, name, corner, new Vector2(250f, 116f), offset);
+        var rect = ScreenStyle.Place(content, name, corner, new Vector2(282f, 116f), offset);
         ScreenStyle.AddPanel(rect.GameObject);
-        ScreenStyle.Label(rect.GameObject, "Label", label, 12f, new Vector2(230f, 30f), ScreenStyle.SmallSize, bold: true);
+        ScreenStyle.Label(rect.GameObject, "Label", label, 12f, new Vector2(266f, 30f), ScreenStyle.SmallSize - 2f, bold: true);
         for (int i = 0; i < glyphs.Length; i++)
         {
             bool word = glyphs[i].Length > 1;

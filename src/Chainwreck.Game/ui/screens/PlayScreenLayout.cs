@@ -11,7 +11,7 @@ internal static class PlayScreenLayout
     public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, out Button respawn)
     {
         var (root, panel, title) = ScreenLayout.Modal(canvas, "Death", new Vector2(560f, 520f), "WRECKED!", 30f);
-        title.Color = ScreenStyle.Accent;
+        title.Color = UiStyle.AccentText;
         title.FontSize = ScreenStyle.TitleSize + 4f;
         var picture = ScreenStyle.Place(panel, "DeathImage", new Vector2(0.5f, 0f), new Vector2(132f, 132f), new Vector2(0f, 96f));
         var image = ScreenStyle.Picture(picture, settings.KilledByPlayerSprite);
@@ -52,7 +52,8 @@ internal static class PlayScreenLayout
     /// <summary>The round gear at the top left that opens and closes the settings during play (the scoreboard holds the top right).</summary>
     public static Button SettingsButton(GameObject canvas)
     {
-        var rect = ScreenStyle.Place(canvas, "SettingsButton", new Vector2(0f, 0f), new Vector2(64f, 64f), new Vector2(20f, 20f));
+        // Inside the HUD's safe area, clear of the indicators' edge band.
+        var rect = ScreenStyle.Place(HudSafeArea.Under(canvas), "SettingsButton", new Vector2(0f, 0f), new Vector2(64f, 64f), Vector2.Zero);
         rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.Gear });
         return rect.GameObject.AddComponent<Button>();
     }

@@ -69,8 +69,9 @@ internal static class ScreenAnimations
     public static AnimatorController Pulse()
     {
         var pulse = new AnimationClip("Pulse") { Loop = true }
-            .Animate("", AnimatedProperty.GraphicAlpha, new Keyframe(0f, 0.35f), new Keyframe(0.8f, 0.9f, Ease.InOutQuad),
-                new Keyframe(1.6f, 0.35f, Ease.InOutQuad));
+            // Never fainter than three quarters: at its faintest the line still reads on the splash's dark ground.
+            .Animate("", AnimatedProperty.GraphicAlpha, new Keyframe(0f, 0.75f), new Keyframe(0.8f, 1f, Ease.InOutQuad),
+                new Keyframe(1.6f, 0.75f, Ease.InOutQuad));
         var c = new AnimatorController("Pulse");
         c.AddState("Pulse", pulse);
         c.Validate();

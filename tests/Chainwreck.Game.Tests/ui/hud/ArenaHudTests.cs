@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Arena;
+using Chainwreck.Game.Tests.Scenes;
 using Events;
 
 namespace Chainwreck.Game.Tests.UI.Hud;
@@ -30,6 +30,8 @@ public class ArenaHudTests
         Assert.Equal(ObjectMapper.Vehicles.Count, board.Content.ChildCount);
 
         var leader = cars[^1];
+        // The leader lives through the board's pace whatever the match does meanwhile; the test itself ends its life.
+        leader.StartInvulnerability();
         leader.Identity.ModifyScore(1000);
         run.AdvanceSeconds(GameHud.PaceTime + 0.1f);
         Assert.Same(leader.Identity, board.Ranking[0]);
@@ -82,8 +84,9 @@ public class ArenaHudTests
 
         using (var hud = new HudFixture())
         {
-            // Six of the HUD, two of the car registry, and the fixture's own record of rankings.
-            Assert.Equal(before + 9, Handlers());
+            // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among
+            // them), two of the car registry, and the fixture's own record of rankings.
+            Assert.Equal(before + 14, Handlers());
             hud.Frame();
         }
 
