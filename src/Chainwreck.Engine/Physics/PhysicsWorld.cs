@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
         _world.DynamicTree.Filter = _treeFilters[0];
         _rayPre = RayPreFilter;
         _rayPost = RayCollectFilter;
+        _rayFromOutside = StartsOutside;
     }
 
     /// <summary>The scene this world simulates.</summary>

@@ -102,6 +102,13 @@ public sealed class Runtime
     /// <summary>The drawing step of the frame, if a window is open.</summary>
     public IFrameDrawer? Drawer { get; set; }
 
+    /// <summary>
+    /// Whether anything ever draws this run's scenes. A headless run sets it off, and the work that only feeds the
+    /// picture (particles' motion, wheel spin, skid marks, the orbs' bob, the model's smoothing) is left undone; what
+    /// play reads of it (an effect's end, which hands it back to its pool) still comes on time.
+    /// </summary>
+    public bool Draws { get; set; } = true;
+
     /// <summary>The scene list when the run loads scenes by build index.</summary>
     public SceneManager? Scenes { get; internal set; }
 
