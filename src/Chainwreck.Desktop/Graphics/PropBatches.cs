@@ -15,7 +15,11 @@ internal sealed class PropBatches : IDisposable
     /// <summary>Facets may stray this far (in pixels) from the true shape before a finer mesh is drawn.</summary>
     private const float DetailPixels = 1f;
 
+    /// <summary>A prop that has stood still this many frames is merged with the scenery again.</summary>
+    private const int StillFrames = 30;
+
     private readonly List<CpuBatcher> _batchers = new();
+    private readonly FrameAgedCache<MeshRenderer, Motion> _motion = new(StillFrames * 4);
     private readonly WorldGeometryCache _geometry = new();
     private readonly List<Prop> _props = new();
     private readonly List<Part> _parts = new();
@@ -24,6 +28,13 @@ internal sealed class PropBatches : IDisposable
     /// <summary>A prop: where it is and how big, and its run of parts.</summary>
     private readonly record struct Prop(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 Model, Vector3 Centre,
         float Radius, float Scale, int Layer, int FirstPart, int PartCount);
+
+    /// <summary>Where a prop was last frame, and for how many frames it has stood there.</summary>
+    private sealed class Motion
+    {
+        public Matrix4x4 Model;
+        public int Still;
+    }
 
     /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
     private readonly record struct Part(int SubMesh, CpuBatcher.BatchKey Key, EngineColor Color);
@@ -39,16 +50,51 @@ internal sealed class PropBatches : IDisposable
     {
         _props.Clear();
         _parts.Clear();
+        Moving.Clear();
+    }
+
+    private bool IsMoving(MeshRenderer renderer, in Matrix4x4 model)
+    {
+        if (!_motion.TryGet(renderer, out var motion))
+        {
+            // New in view: a prop placed with the arena stands still from the first frame; anything else shows at once.
+            motion = new Motion { Model = model, Still = StillFrames };
+            _motion.Set(renderer, motion);
+            return false;
+        }
+        if (motion.Model == model) motion.Still = Math.Min(motion.Still + 1, StillFrames);
+        else
+        {
+            motion.Model = model;
+            motion.Still = 0;
+        }
+        return motion.Still < StillFrames;
     }
 
     public void BeginProp() => _firstPart = _parts.Count;
 
     public void AddPart(int subMesh, CpuBatcher.BatchKey key, EngineColor color) => _parts.Add(new Part(subMesh, key, color));
 
-    /// <summary>Closes the prop begun last; a prop none of whose parts were added is left out.</summary>
+    /// <summary>The props that move, drawn from their own meshes instead of merged.</summary>
+    public MovingProps Moving { get; } = new();
+
+    /// <summary>
+    /// Closes the prop begun last; a prop none of whose parts were added is left out. A prop that has moved in the
+    /// last <see cref="StillFrames"/> frames goes to <see cref="Moving"/>, the rest to the cameras' merged batches.
+    /// </summary>
     public void EndProp(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 model, Vector3 centre, float radius, int layer)
     {
         if (_parts.Count == _firstPart) return;
+        if (IsMoving(renderer, model))
+        {
+            for (int p = _firstPart; p < _parts.Count; p++)
+            {
+                var part = _parts[p];
+                Moving.Add(renderer, mesh, part.SubMesh, part.Key, part.Color, model, centre, radius, layer);
+            }
+            _parts.RemoveRange(_firstPart, _parts.Count - _firstPart);
+            return;
+        }
         var scale = Vector3.Abs(renderer.Transform.LossyScale);
         _props.Add(new Prop(renderer, mesh, model, centre, radius, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), layer,
             _firstPart, _parts.Count - _firstPart));
@@ -74,7 +120,12 @@ internal sealed class PropBatches : IDisposable
     }
 
     /// <summary>Once per frame, after the cameras.</summary>
-    public void EndFrame() => _geometry.EndFrame();
+    public void EndFrame()
+    {
+        _geometry.EndFrame();
+        _motion.EndFrame();
+        Moving.EndFrame();
+    }
 
     /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a pixel at this scale.</summary>
     private static EngineMesh Detail(EngineMesh mesh, float pixelsPerMeshUnit)
@@ -92,5 +143,6 @@ internal sealed class PropBatches : IDisposable
     {
         foreach (var b in _batchers) b.Dispose();
         _batchers.Clear();
+        Moving.Dispose();
     }
 }

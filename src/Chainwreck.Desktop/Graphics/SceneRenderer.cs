@@ -25,6 +25,11 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _matteBatchShader;
     private readonly LitShader _plainMatteBatchShader;
     private readonly LitShader _shadowShader;
+    private readonly LitShader _paletteShader;
+    private readonly LitShader _plainPaletteShader;
+    private readonly LitShader _mattePaletteShader;
+    private readonly LitShader _plainMattePaletteShader;
+    private int _cameraIndex;
     private readonly InstancedDraw _instanced;
     private readonly PropBatches _props = new();
     private CpuBatcher _batcher = null!;
@@ -47,6 +52,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _matteBatchShader = new LitShader(instanced: false, matte: true);
         _plainMatteBatchShader = new LitShader(instanced: false, textured: false, matte: true);
         _shadowShader = new LitShader(instanced: true, shadeless: true);
+        _paletteShader = new LitShader(instanced: false, palette: true);
+        _plainPaletteShader = new LitShader(instanced: false, textured: false, palette: true);
+        _mattePaletteShader = new LitShader(instanced: false, matte: true, palette: true);
+        _plainMattePaletteShader = new LitShader(instanced: false, textured: false, matte: true, palette: true);
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         _softDisc = Raylib.LoadTextureFromImage(disc);
@@ -94,12 +103,17 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         // A stable sort: cameras of equal depth keep the order in which they were enabled.
         var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
         long t0 = Stopwatch.GetTimestamp();
-        if (ordered.Count > 0) Prepare(world);
+        if (ordered.Count > 0)
+        {
+            Prepare(world);
+            _props.Moving.Upload();
+        }
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
         for (int i = 0; i < ordered.Count; i++)
         {
             _batcher = _props.ForCamera(i);
+            _cameraIndex = i;
             DrawCamera(world, ordered[i], drawWidth / (float)width, drawHeight / (float)height, drawWidth, drawHeight);
         }
         Stats.Cameras = ordered.Count;
@@ -167,6 +181,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
         float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
         _props.Batch(_batcher, camera, frustum, position, pixelsPerUnit);
+        _props.Moving.Batch(_cameraIndex, camera, frustum);
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
@@ -378,9 +393,67 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         // ground, the walls) lit at their corners.
         uint plain = Rlgl.GetTextureIdDefault();
         DrawBatches(_plainMatteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: true);
+        DrawMoving(_plainMattePaletteShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: true);
         DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: false);
+        DrawMoving(_plainPaletteShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: false);
         DrawBatches(_matteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: true);
+        DrawMoving(_mattePaletteShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: true);
         DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: false);
+        DrawMoving(_paletteShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: false);
+    }
+
+    /// <summary>Whether a batch of this look is drawn by this pass and this camera.</summary>
+    private static bool InPass(CpuBatcher.BatchKey key, EngineCamera camera, uint plainTexture, bool textured, bool matte) =>
+        (camera.CullingMask & (1 << key.Layer)) != 0 && (key.Texture != plainTexture) == textured && IsMatte(key) == matte;
+
+    private static void BeginPass(LitShader shader, RenderWorld world, Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+        SetLighting(shader, world, cameraPosition);
+    }
+
+    private static void SetLook(LitShader shader, CpuBatcher.BatchKey key)
+    {
+        shader.SetVector(shader.Emission, key.Emission);
+        shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
+        shader.SetFloat(shader.Gloss, key.Gloss);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(key.Texture);
+    }
+
+    private void DrawMoving(LitShader shader, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
+        Vector3 cameraPosition, uint plainTexture, bool textured, bool matte)
+    {
+        bool started = false;
+        foreach (var batch in _props.Moving.Batches)
+        {
+            if (!InPass(batch.Key, camera, plainTexture, textured, matte)) continue;
+            foreach (var chunk in batch.Chunks)
+            {
+                if (chunk.Views.Count <= _cameraIndex || chunk.Views[_cameraIndex] is not { IndexCount: > 0 } view) continue;
+                if (!started)
+                {
+                    started = true;
+                    BeginPass(shader, world, viewProjection, cameraPosition);
+                    Rlgl.ActiveTextureSlot(1);
+                    Rlgl.EnableTexture(_props.Moving.PaletteTexture);
+                    Raylib.SetShaderValue(shader.Shader, shader.Palette, 1, ShaderUniformDataType.Int);
+                    SetLook(shader, batch.Key);
+                }
+                else SetLook(shader, batch.Key);
+                Rlgl.EnableVertexArray(view.Vao);
+                Rlgl.DrawVertexArrayElements(0, view.IndexCount, null);
+                Rlgl.DisableVertexArray();
+                Stats.DrawCalls++;
+                Stats.Triangles += view.IndexCount / 3;
+            }
+        }
+        if (!started) return;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
     }
 
     /// <summary>Unlit surfaces and those without a highlight look the same lit at their corners.</summary>
@@ -392,20 +465,13 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         bool started = false;
         foreach (var (key, chunks) in _batcher.Batches)
         {
-            if ((camera.CullingMask & (1 << key.Layer)) == 0 || (key.Texture != plainTexture) != textured || IsMatte(key) != matte ||
-                !HasIndices(chunks)) continue;
+            if (!InPass(key, camera, plainTexture, textured, matte) || !HasIndices(chunks)) continue;
             if (!started)
             {
                 started = true;
-                Rlgl.EnableShader(shader.Shader.Id);
-                Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-                SetLighting(shader, world, cameraPosition);
+                BeginPass(shader, world, viewProjection, cameraPosition);
             }
-            shader.SetVector(shader.Emission, key.Emission);
-            shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
-            shader.SetFloat(shader.Gloss, key.Gloss);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(key.Texture);
+            SetLook(shader, key);
             foreach (var chunk in chunks)
             {
                 if (chunk.IndexCount == 0) continue;
@@ -446,6 +512,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _matteBatchShader.Dispose();
         _plainMatteBatchShader.Dispose();
         _shadowShader.Dispose();
+        _paletteShader.Dispose();
+        _plainPaletteShader.Dispose();
+        _mattePaletteShader.Dispose();
+        _plainMattePaletteShader.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
         _shader.Dispose();
