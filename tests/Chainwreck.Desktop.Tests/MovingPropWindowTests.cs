@@ -21,8 +21,12 @@ public class MovingPropWindowTests
         public float Speed;
         public bool Turn;
 
+        /// <summary>Frames to move for before standing still for good.</summary>
+        public int Frames = int.MaxValue;
+
         protected override void FrameTick()
         {
+            if (Frames-- <= 0) return;
             Transform.Position += new Vector3(Speed, 0f, 0f);
             if (Turn) Transform.LocalRotation = Transform.LocalRotation * Maths.Euler(0f, 90f, 0f);
         }
@@ -81,6 +85,14 @@ public class MovingPropWindowTests
             marker.AddComponent(new Slide { Speed = 0.1f });
             probe.At["marker"] = () => marker.Transform.Position;
             probe.At["marker start"] = () => new Vector3(-6f, 0.5f, -3f);
+            // A blue one that slides for a few frames, then stands still long enough to be merged with the scenery
+            // again: it must be drawn where it stopped, not where it was first merged.
+            var stopper = scene.CreateObject("stopper");
+            stopper.Transform.Position = new Vector3(-5f, 0.5f, -5.5f);
+            stopper.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(0.6f)), SharedMaterial = new Material("blue", new Color(0f, 0f, 1f)) { Unlit = true }, CastShadows = false });
+            stopper.AddComponent(new Slide { Speed = 0.3f, Frames = 12 });
+            probe.At["stopper"] = () => stopper.Transform.Position;
+            probe.At["stopper start"] = () => new Vector3(-5f, 0.5f, -5.5f);
         });
         Assert.NotNull(probe);
         foreach (var face in new[] { "top", "front" })
@@ -98,5 +110,12 @@ public class MovingPropWindowTests
         Assert.True(Math.Abs(marker.X - start.X) > 60, "the marker should have slid well away from its start");
         var left = picture.AtScreenPoint(start.X, start.Y);
         Assert.False(left.R > 200 && left.G < 60 && left.B < 60, $"the marker is still drawn where it started: {left}");
+        var stopper = probe.Points["stopper"];
+        var stopperStart = probe.Points["stopper start"];
+        Assert.True(Math.Abs(stopper.X - stopperStart.X) > 60, "the blue box should have slid well away from its start");
+        var stopped = picture.AtScreenPoint(stopper.X, stopper.Y);
+        Assert.True(stopped.B > 200 && stopped.R < 60 && stopped.G < 60, $"the blue box is not where it stopped ({stopper}): {stopped}");
+        var first = picture.AtScreenPoint(stopperStart.X, stopperStart.Y);
+        Assert.False(first.B > 200 && first.R < 60 && first.G < 60, $"the blue box is still drawn where it started: {first}");
     }
 }

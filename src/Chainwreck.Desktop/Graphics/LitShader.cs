@@ -192,7 +192,7 @@ internal sealed class LitShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         Palette = Raylib.GetShaderLocation(Shader, "palette");
-        if (palette && Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2") != MovingProps.SlotAttribute)
+        if (palette && Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2") != ResidentBatches.SlotAttribute)
             throw new InvalidOperationException("The palette shader's slot attribute is not where the moving props' vertex arrays put it.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");

@@ -18,9 +18,8 @@ internal sealed class PropBatches : IDisposable
     /// <summary>A prop that has stood still this many frames is merged with the scenery again.</summary>
     private const int StillFrames = 30;
 
-    private readonly List<CpuBatcher> _batchers = new();
     private readonly FrameAgedCache<MeshRenderer, Motion> _motion = new(StillFrames * 4);
-    private readonly WorldGeometryCache _geometry = new();
+    private readonly WorldGeometryCache _geometry;
     private readonly List<Prop> _props = new();
     private readonly List<Part> _parts = new();
     private int _firstPart;
@@ -37,14 +36,12 @@ internal sealed class PropBatches : IDisposable
     }
 
     /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
-    private readonly record struct Part(int SubMesh, CpuBatcher.BatchKey Key, EngineColor Color);
+    private readonly record struct Part(int SubMesh, ResidentBatches.BatchKey Key, EngineColor Color);
 
-    /// <summary>The buffers of the camera drawn <paramref name="index"/>th; each camera keeps its own, so no camera overwrites geometry another has queued.</summary>
-    public CpuBatcher ForCamera(int index)
-    {
-        while (_batchers.Count <= index) _batchers.Add(new CpuBatcher());
-        return _batchers[index];
-    }
+    public PropBatches() => _geometry = new WorldGeometryCache(Still);
+
+    /// <summary>The props standing still, in world space on the card; each camera keeps its own lists of their triangles.</summary>
+    public ResidentBatches Still { get; } = new();
 
     public void Clear()
     {
@@ -73,7 +70,7 @@ internal sealed class PropBatches : IDisposable
 
     public void BeginProp() => _firstPart = _parts.Count;
 
-    public void AddPart(int subMesh, CpuBatcher.BatchKey key, EngineColor color) => _parts.Add(new Part(subMesh, key, color));
+    public void AddPart(int subMesh, ResidentBatches.BatchKey key, EngineColor color) => _parts.Add(new Part(subMesh, key, color));
 
     /// <summary>The props that move, drawn from their own meshes instead of merged.</summary>
     public MovingProps Moving { get; } = new();
@@ -100,11 +97,11 @@ internal sealed class PropBatches : IDisposable
             _firstPart, _parts.Count - _firstPart));
     }
 
-    /// <summary>Fills <paramref name="batcher"/> with what <paramref name="camera"/> sees and uploads it.</summary>
+    /// <summary>Lists the still props' triangles that the camera drawn <paramref name="cameraIndex"/>th sees, and sends them.</summary>
     /// <param name="pixelsPerUnit">How many pixels one world unit covers at unit distance on this camera's screen.</param>
-    public void Batch(CpuBatcher batcher, EngineCamera camera, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
+    public void Batch(int cameraIndex, EngineCamera camera, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnit)
     {
-        batcher.Begin();
+        Still.BeginCamera(cameraIndex);
         foreach (var prop in _props)
         {
             if ((camera.CullingMask & (1 << prop.Layer)) == 0 || !frustum.Sees(prop.Centre, prop.Radius)) continue;
@@ -113,10 +110,13 @@ internal sealed class PropBatches : IDisposable
             for (int p = prop.FirstPart; p < prop.FirstPart + prop.PartCount; p++)
             {
                 var part = _parts[p];
-                batcher.Add(part.Key, _geometry.Get(prop.Renderer, mesh, part.SubMesh, prop.Model, part.Color), eye);
+                var geometry = _geometry.Get(prop.Renderer, mesh, part.SubMesh, prop.Model, part.Color);
+                var region = _geometry.Resident(geometry, part.Key);
+                region.Chunk.ForCamera(cameraIndex).AddFacing(geometry.Indices, geometry.Faces, region.First, eye);
             }
         }
-        batcher.Upload();
+        Still.Upload();
+        Still.EndCamera(cameraIndex);
     }
 
     /// <summary>Once per frame, after the cameras.</summary>
@@ -141,8 +141,7 @@ internal sealed class PropBatches : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in _batchers) b.Dispose();
-        _batchers.Clear();
+        Still.Dispose();
         Moving.Dispose();
     }
 }
