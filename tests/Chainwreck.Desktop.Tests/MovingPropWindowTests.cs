@@ -2,7 +2,6 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
-using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 
 namespace Chainwreck.Desktop.Tests;
 
@@ -32,35 +31,13 @@ public class MovingPropWindowTests
         }
     }
 
-    /// <summary>Where the watched points land on screen in the last frame drawn.</summary>
-    private sealed class Probe : Component
-    {
-        public readonly Dictionary<string, Vector3> Points = new();
-
-        public readonly Dictionary<string, Func<Vector3>> At = new();
-
-        protected override void LateTick()
-        {
-            var cam = EngineCamera.Main(Scene)!;
-            foreach (var (name, world) in At) Points[name] = cam.WorldToScreenPoint(world());
-        }
-    }
-
     [WindowFact]
     public void A_prop_moved_every_frame_is_drawn_where_it_is_and_lit_as_the_same_prop_standing_still()
     {
-        Probe? probe = null;
+        ScreenProbe? probe = null;
         using var picture = SceneShot.Take("moving", scene =>
         {
-            var cam = scene.CreateObject("cam");
-            cam.Tag = EngineCamera.MainCameraTag;
-            cam.Transform.Position = new Vector3(0f, 7f, -10f);
-            cam.Transform.Rotation = Maths.Euler(30f, 0f, 0f);
-            cam.AddComponent(new EngineCamera { FieldOfView = 50f });
-            var sun = scene.CreateObject("sun");
-            sun.Transform.Rotation = Maths.Euler(50f, 30f, 0f);
-            sun.AddComponent(new Light { Color = new Color(0.9f, 0.8f, 0.7f), Intensity = 1f, AmbientColor = new Color(0.2f, 0.25f, 0.3f) });
-            probe = scene.CreateObject("probe").AddComponent(new Probe());
+            (probe, _) = ScreenProbe.Stage(scene, new Light { Color = new Color(0.9f, 0.8f, 0.7f), Intensity = 1f, AmbientColor = new Color(0.2f, 0.25f, 0.3f) });
             var material = new Material("paint", Paint) { Glossiness = 0f };
             // The same cube under a scaled, tilted parent twice: one still, one turned a quarter round every frame
             // (the same pose to see, a new model matrix for the renderer each time).

@@ -28,7 +28,7 @@ internal sealed unsafe class MovingProps : IDisposable
     private const int KeepFrames = 120;
 
     private readonly FrameAgedCache<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Entry> _entries;
-    private readonly Dictionary<(EngineMesh Mesh, int SubMesh, BatchKey Key), Stack<Slot>> _free = new();
+    private readonly Dictionary<(EngineMesh Mesh, int SubMesh, BatchKey Key), Stack<Placement>> _free = new();
     private readonly ResidentBatches _resident = new();
     private readonly List<Entry> _frame = new();
     private float[] _palette = new float[SlotsPerRow * 8 * FloatsPerSlot];
@@ -44,24 +44,41 @@ internal sealed unsafe class MovingProps : IDisposable
 
     public ResidentBatches Resident => _resident;
 
-    /// <summary>A mesh's vertices in a buffer of one look, the slot that places them and its triangles numbered in the buffer.</summary>
-    private sealed class Slot
+    /// <summary>
+    /// A prop's slot (its palette row) and, for the mesh and each of its coarser stand-ins drawn so far, the
+    /// vertices in a buffer of one look, which carry the slot.
+    /// </summary>
+    private sealed class Placement
+    {
+        public required int Index;
+        public required Shape?[] Shapes;
+        public required int MeshVersion;
+    }
+
+    /// <summary>One detail of a mesh on the card: its region, its triangles numbered in the buffer, their faces.</summary>
+    private sealed class Shape
     {
         public required ResidentBatches.Region Region;
-        public required int Index;
         public required ushort[] Indices;
-        public required int MeshVersion;
+
+        /// <summary>Per triangle, in the mesh's own space: its outward normal (not unit length) and that normal's dot with its first corner.</summary>
+        public required Vector4[] Faces;
     }
 
     private sealed class Entry
     {
-        public required Slot Slot;
+        public required Placement Slot;
         public required BatchKey Key;
         public required EngineMesh Mesh;
         public required int SubMesh;
         public Vector3 Centre;
         public float Radius;
+        public float Scale;
         public int Layer;
+
+        /// <summary>This frame's world-to-mesh transform, and whether the model mirrors (which turns faces inside out).</summary>
+        public Matrix4x4 Inverse;
+        public bool Mirrored;
     }
 
     /// <summary>Starts a frame: no prop is listed yet.</summary>
@@ -69,7 +86,7 @@ internal sealed unsafe class MovingProps : IDisposable
 
     /// <summary>Lists one sub-mesh of a moving prop for this frame, placed by <paramref name="model"/> and tinted.</summary>
     public void Add(MeshRenderer renderer, EngineMesh mesh, int subMesh, BatchKey key, EngineColor color,
-        in Matrix4x4 model, Vector3 centre, float radius, int layer)
+        in Matrix4x4 model, Vector3 centre, float radius, float scale, int layer)
     {
         var id = (renderer, mesh, subMesh);
         // A prop repainted in another look, or whose mesh changed, moves to a new region (the cache hands the old back).
@@ -80,8 +97,10 @@ internal sealed unsafe class MovingProps : IDisposable
         }
         entry.Centre = centre;
         entry.Radius = radius;
+        entry.Scale = scale;
         entry.Layer = layer;
-        WriteSlot(entry.Slot.Index, model, color);
+        WriteSlot(entry.Slot.Index, model, color, out entry.Inverse);
+        entry.Mirrored = model.GetDeterminant() < 0f;
         _frame.Add(entry);
     }
 
@@ -103,25 +122,40 @@ internal sealed unsafe class MovingProps : IDisposable
     }
 
     /// <summary>Lists, for the camera drawn <paramref name="cameraIndex"/>th, the triangles of the moving props it sees.</summary>
-    public void Batch(int cameraIndex, EngineCamera camera, in ViewFrustum frustum)
+    /// <param name="pixelsPerUnit">How many pixels one world unit covers at unit distance on this camera's screen.</param>
+    public void Batch(int cameraIndex, EngineCamera camera, in ViewFrustum frustum, float pixelsPerUnit)
     {
         _resident.BeginCamera(cameraIndex);
+        var eyeWorld = frustum.Position;
         foreach (var e in _frame)
         {
             if ((camera.CullingMask & (1 << e.Layer)) == 0 || !frustum.Sees(e.Centre, e.Radius)) continue;
-            e.Slot.Region.Chunk.ForCamera(cameraIndex).Add(e.Slot.Indices);
+            float distance = MathF.Max(Vector3.Distance(e.Centre, eyeWorld) - e.Radius, camera.NearClipPlane);
+            var shape = ShapeAt(e, PropBatches.DetailLevel(e.Mesh, e.Scale * pixelsPerUnit / distance));
+            // The eye brought into the mesh's space, where each face's plane is known once for all frames.
+            var eye = Vector3.Transform(eyeWorld, e.Inverse);
+            shape.Region.Chunk.ForCamera(cameraIndex).AddFacing(shape.Indices, shape.Faces, 0, eye, e.Mirrored);
         }
+        // Stand-ins made for the first time in this pass go to the card before the lists that use them.
+        _resident.Upload();
         _resident.EndCamera(cameraIndex);
+    }
+
+    private Shape ShapeAt(Entry e, int level)
+    {
+        var shapes = e.Slot.Shapes;
+        if (level >= shapes.Length) level = 0;
+        return shapes[level] ??= MakeShape(level == 0 ? e.Mesh : e.Mesh.Lods[level - 1], e.SubMesh, e.Key, e.Slot.Index);
     }
 
     /// <summary>Once a frame, after the cameras: props gone for a while give their regions back.</summary>
     public void EndFrame() => _entries.EndFrame();
 
-    private void WriteSlot(int slot, in Matrix4x4 m, EngineColor color)
+    private void WriteSlot(int slot, in Matrix4x4 m, EngineColor color, out Matrix4x4 inverse)
     {
         int rows = slot / SlotsPerRow + 1;
         if (rows * PaletteWidth * 4 > _palette.Length) Array.Resize(ref _palette, Math.Max(_palette.Length * 2, rows * PaletteWidth * 4));
-        Matrix4x4.Invert(m, out var inverse);
+        Matrix4x4.Invert(m, out inverse);
         var p = _palette.AsSpan(slot * FloatsPerSlot, FloatsPerSlot);
         // Row r of the model gives world coordinate r of a point; the normal matrix is the inverse's transpose, so its
         // row r is the inverse's column r.
@@ -136,7 +170,7 @@ internal sealed unsafe class MovingProps : IDisposable
         p[24] = r / 255f; p[25] = g / 255f; p[26] = b / 255f; p[27] = a / 255f;
     }
 
-    private Slot TakeSlot(EngineMesh mesh, int subMesh, BatchKey key)
+    private Placement TakeSlot(EngineMesh mesh, int subMesh, BatchKey key)
     {
         if (_free.TryGetValue((mesh, subMesh, key), out var stack))
             while (stack.Count > 0)
@@ -144,6 +178,11 @@ internal sealed unsafe class MovingProps : IDisposable
                 var r = stack.Pop();
                 if (r.MeshVersion == mesh.Version) return r;
             }
+        return new Placement { Index = _slots++, Shapes = new Shape?[1 + mesh.Lods.Count], MeshVersion = mesh.Version };
+    }
+
+    private Shape MakeShape(EngineMesh mesh, int subMesh, BatchKey key, int slot)
+    {
         var triangles = mesh.GetTriangles(subMesh);
         int n = mesh.Positions.Length;
         if (_remap.Length < n) _remap = new int[Math.Max(n, _remap.Length * 2)];
@@ -152,7 +191,6 @@ internal sealed unsafe class MovingProps : IDisposable
         for (int i = 0; i < triangles.Count; i++)
             if (_remap[triangles[i]] < 0) _remap[triangles[i]] = used++;
         var region = _resident.Take(key, used);
-        int slot = _slots++;
         var vertices = ResidentBatches.Fill(region);
         var positions = mesh.Positions;
         var normals = mesh.Normals;
@@ -172,7 +210,14 @@ internal sealed unsafe class MovingProps : IDisposable
         }
         var indices = new ushort[triangles.Count];
         for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)(region.First + _remap[triangles[i]]);
-        return new Slot { Region = region, Index = slot, Indices = indices, MeshVersion = mesh.Version };
+        var faces = new Vector4[indices.Length / 3];
+        for (int t = 0; t < faces.Length; t++)
+        {
+            var a = positions[triangles[t * 3]];
+            var normal = Vector3.Cross(positions[triangles[t * 3 + 1]] - a, positions[triangles[t * 3 + 2]] - a);
+            faces[t] = new Vector4(normal, Vector3.Dot(normal, a));
+        }
+        return new Shape { Region = region, Indices = indices, Faces = faces };
     }
 
     private void Release(Entry entry)
@@ -180,7 +225,7 @@ internal sealed unsafe class MovingProps : IDisposable
         var id = (entry.Mesh, entry.SubMesh, entry.Key);
         if (!_free.TryGetValue(id, out var stack))
         {
-            stack = new Stack<Slot>();
+            stack = new Stack<Placement>();
             _free[id] = stack;
         }
         stack.Push(entry.Slot);

@@ -82,18 +82,19 @@ internal sealed class PropBatches : IDisposable
     public void EndProp(MeshRenderer renderer, EngineMesh mesh, Matrix4x4 model, Vector3 centre, float radius, int layer)
     {
         if (_parts.Count == _firstPart) return;
+        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         if (IsMoving(renderer, model))
         {
             for (int p = _firstPart; p < _parts.Count; p++)
             {
                 var part = _parts[p];
-                Moving.Add(renderer, mesh, part.SubMesh, part.Key, part.Color, model, centre, radius, layer);
+                Moving.Add(renderer, mesh, part.SubMesh, part.Key, part.Color, model, centre, radius, largest, layer);
             }
             _parts.RemoveRange(_firstPart, _parts.Count - _firstPart);
             return;
         }
-        var scale = Vector3.Abs(renderer.Transform.LossyScale);
-        _props.Add(new Prop(renderer, mesh, model, centre, radius, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), layer,
+        _props.Add(new Prop(renderer, mesh, model, centre, radius, largest, layer,
             _firstPart, _parts.Count - _firstPart));
     }
 
@@ -130,13 +131,20 @@ internal sealed class PropBatches : IDisposable
     /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a pixel at this scale.</summary>
     private static EngineMesh Detail(EngineMesh mesh, float pixelsPerMeshUnit)
     {
+        int level = DetailLevel(mesh, pixelsPerMeshUnit);
+        return level == 0 ? mesh : mesh.Lods[level - 1];
+    }
+
+    /// <summary>As <see cref="Detail"/>: 0 for the mesh itself, n for its n-th stand-in.</summary>
+    internal static int DetailLevel(EngineMesh mesh, float pixelsPerMeshUnit)
+    {
         var lods = mesh.Lods;
         for (int i = lods.Count - 1; i >= 0; i--)
         {
             var lod = lods[i];
-            if (lod.SubMeshCount == mesh.SubMeshCount && lod.ShapeError * pixelsPerMeshUnit <= DetailPixels) return lod;
+            if (lod.SubMeshCount == mesh.SubMeshCount && lod.ShapeError * pixelsPerMeshUnit <= DetailPixels) return i + 1;
         }
-        return mesh;
+        return 0;
     }
 
     public void Dispose()

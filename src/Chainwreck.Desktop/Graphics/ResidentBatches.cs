@@ -202,24 +202,17 @@ internal sealed unsafe class ResidentBatches : IDisposable
 
         public void Clear() => IndexCount = 0;
 
-        /// <summary>Adds triangles already numbered within the chunk.</summary>
-        public void Add(ushort[] indices)
-        {
-            Reserve(indices.Length);
-            indices.AsSpan().CopyTo(_indices.AsSpan(IndexCount));
-            IndexCount += indices.Length;
-        }
-
         /// <summary>
-        /// Adds the triangles of a sub-mesh in world space, numbered from <paramref name="first"/>, leaving out those
+        /// Adds the triangles of a sub-mesh, numbered from <paramref name="first"/>, leaving out those
         /// that face away from <paramref name="eye"/>: the rasteriser would only throw them away after paying to
-        /// transform them.
+        /// transform them. <paramref name="faces"/> and <paramref name="eye"/> are in one space, which a mirrored
+        /// model turns inside out.
         /// </summary>
-        public void AddFacing(ushort[] triangles, Vector4[] faces, int first, Vector3 eye)
+        public void AddFacing(ushort[] triangles, Vector4[] faces, int first, Vector3 eye, bool mirrored = false)
         {
             Reserve(triangles.Length);
             var target = _indices.AsSpan(IndexCount, triangles.Length);
-            var eye4 = new Vector4(eye, -1f);
+            var eye4 = mirrored ? new Vector4(-eye, 1f) : new Vector4(eye, -1f);
             int n = 0;
             for (int t = 0; t < faces.Length; t++)
             {

@@ -186,8 +186,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Collect(camera, frustum);
         // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
         float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
+        long listing = Stopwatch.GetTimestamp();
         _props.Batch(_cameraIndex, camera, frustum, position, pixelsPerUnit);
-        _props.Moving.Batch(_cameraIndex, camera, frustum);
+        _props.Moving.Batch(_cameraIndex, camera, frustum, pixelsPerUnit);
+        Timings.Props += Stopwatch.GetTimestamp() - listing;
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
