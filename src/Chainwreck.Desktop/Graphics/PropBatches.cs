@@ -28,10 +28,11 @@ internal sealed class PropBatches : IDisposable
     private readonly record struct Prop(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 Model, Vector3 Centre,
         float Radius, float Scale, int Layer, int FirstPart, int PartCount);
 
-    /// <summary>Where a prop was last frame, and for how many frames it has stood there.</summary>
+    /// <summary>Where a prop was last frame and how it looked, and for how many frames neither has changed.</summary>
     private sealed class Motion
     {
         public Matrix4x4 Model;
+        public int Look;
         public int Still;
     }
 
@@ -50,19 +51,26 @@ internal sealed class PropBatches : IDisposable
         Moving.Clear();
     }
 
+    /// <summary>
+    /// Whether the prop has moved or changed its look (tint, glow) in the last <see cref="StillFrames"/> frames: a
+    /// still prop changed is moved into world space and sent to the card again, a moving one only sends its place.
+    /// </summary>
     private bool IsMoving(MeshRenderer renderer, in Matrix4x4 model)
     {
+        int look = 17;
+        for (int p = _firstPart; p < _parts.Count; p++) look = look * 31 + _parts[p].GetHashCode();
         if (!_motion.TryGet(renderer, out var motion))
         {
             // New in view: a prop placed with the arena stands still from the first frame; anything else shows at once.
-            motion = new Motion { Model = model, Still = StillFrames };
+            motion = new Motion { Model = model, Look = look, Still = StillFrames };
             _motion.Set(renderer, motion);
             return false;
         }
-        if (motion.Model == model) motion.Still = Math.Min(motion.Still + 1, StillFrames);
+        if (motion.Model == model && motion.Look == look) motion.Still = Math.Min(motion.Still + 1, StillFrames);
         else
         {
             motion.Model = model;
+            motion.Look = look;
             motion.Still = 0;
         }
         return motion.Still < StillFrames;

@@ -126,7 +126,8 @@ internal sealed unsafe class ResidentBatches : IDisposable
     internal sealed class Chunk : IDisposable
     {
         private Vertex[] _vertices = new Vertex[1024];
-        private int _dirtyFrom = int.MaxValue, _dirtyTo;
+        private readonly List<(int First, int Count)> _dirty = new();
+        private bool _allDirty;
         private int _capacity;
         private readonly List<View> _views = new();
 
@@ -147,8 +148,7 @@ internal sealed unsafe class ResidentBatches : IDisposable
 
         public Span<Vertex> Write(int first, int count)
         {
-            _dirtyFrom = Math.Min(_dirtyFrom, first);
-            _dirtyTo = Math.Max(_dirtyTo, first + count);
+            _dirty.Add((first, count));
             return _vertices.AsSpan(first, count);
         }
 
@@ -161,14 +161,34 @@ internal sealed unsafe class ResidentBatches : IDisposable
                 _capacity = Math.Min(ChunkVertices, Math.Max(VertexCount, _capacity * 2));
                 Vbo = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(Vertex), true);
                 foreach (var v in _views) v.Dispose();
-                _dirtyFrom = 0;
-                _dirtyTo = VertexCount;
+                _allDirty = true;
             }
-            if (_dirtyFrom >= _dirtyTo) return;
-            fixed (Vertex* v = &_vertices[_dirtyFrom])
-                Rlgl.UpdateVertexBuffer(Vbo, v, (_dirtyTo - _dirtyFrom) * sizeof(Vertex), _dirtyFrom * sizeof(Vertex));
-            _dirtyFrom = int.MaxValue;
-            _dirtyTo = 0;
+            if (_dirty.Count == 0 && !_allDirty) return;
+            if (_allDirty) Send(0, VertexCount);
+            else
+            {
+                // Each region written goes on its own: regions far apart are never sent with all between them.
+                _dirty.Sort();
+                int from = -1, to = -1;
+                foreach (var (first, count) in _dirty)
+                {
+                    if (first > to)
+                    {
+                        if (to > from) Send(from, to - from);
+                        from = first;
+                    }
+                    to = Math.Max(to, first + count);
+                }
+                if (to > from) Send(from, to - from);
+            }
+            _dirty.Clear();
+            _allDirty = false;
+        }
+
+        private void Send(int first, int count)
+        {
+            if (count <= 0) return;
+            fixed (Vertex* v = &_vertices[first]) Rlgl.UpdateVertexBuffer(Vbo, v, count * sizeof(Vertex), first * sizeof(Vertex));
         }
 
         public View ForCamera(int camera)
