@@ -57,8 +57,18 @@ internal sealed class PropBatches : IDisposable
     /// </summary>
     private bool IsMoving(MeshRenderer renderer, in Matrix4x4 model)
     {
+        // A cheap fingerprint of the parts' tints and looks: two looks that happened to share one would only leave a
+        // changed prop with the still ones for a while, where it is sent again anyway.
         int look = 17;
-        for (int p = _firstPart; p < _parts.Count; p++) look = look * 31 + _parts[p].GetHashCode();
+        for (int p = _firstPart; p < _parts.Count; p++)
+        {
+            var part = _parts[p];
+            var key = part.Key;
+            look = look * 31 + (int)WorldGeometryCache.Pack(part.Color);
+            look = look * 31 + (int)key.Texture;
+            look = look * 31 + BitConverter.SingleToInt32Bits(key.Emission.X + key.Emission.Y * 3f + key.Emission.Z * 7f);
+            look = look * 31 + BitConverter.SingleToInt32Bits(key.Gloss) + (key.Unlit ? 1 : 0);
+        }
         if (!_motion.TryGet(renderer, out var motion))
         {
             // New in view: a prop placed with the arena stands still from the first frame; anything else shows at once.
