@@ -1,5 +1,4 @@
 using System.Numerics;
-using Chainwreck.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 using EngineColor = Chainwreck.Engine.Mathematics.Color;
@@ -25,9 +24,7 @@ internal sealed unsafe class MovingProps : IDisposable
 
     private const int SlotsPerRow = PaletteWidth / TexelsPerSlot;
     private const int FloatsPerSlot = TexelsPerSlot * 4;
-    private const int KeepFrames = 120;
 
-    private readonly FrameAgedCache<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Entry> _entries;
     private readonly Dictionary<(EngineMesh Mesh, int SubMesh, BatchKey Key), Stack<Placement>> _free = new();
     private readonly ResidentBatches _resident = new();
     private readonly List<Entry> _frame = new();
@@ -36,8 +33,6 @@ internal sealed unsafe class MovingProps : IDisposable
     private uint _paletteTexture;
     private int _paletteRows;
     private int[] _remap = new int[256];
-
-    public MovingProps() => _entries = new(KeepFrames, release: Release);
 
     /// <summary>The palette texture of this frame (valid after <see cref="Upload"/>).</summary>
     public uint PaletteTexture => _paletteTexture;
@@ -48,7 +43,7 @@ internal sealed unsafe class MovingProps : IDisposable
     /// A prop's slot (its palette row) and, for the mesh and each of its coarser stand-ins drawn so far, the
     /// vertices in a buffer of one look, which carry the slot.
     /// </summary>
-    private sealed class Placement
+    internal sealed class Placement
     {
         public required int Index;
         public required Shape?[] Shapes;
@@ -56,7 +51,7 @@ internal sealed unsafe class MovingProps : IDisposable
     }
 
     /// <summary>One detail of a mesh on the card: its region, its triangles numbered in the buffer, their faces.</summary>
-    private sealed class Shape
+    internal sealed class Shape
     {
         public required ResidentBatches.Region Region;
         public required ushort[] Indices;
@@ -65,7 +60,8 @@ internal sealed unsafe class MovingProps : IDisposable
         public required Vector4[] Faces;
     }
 
-    private sealed class Entry
+    /// <summary>One sub-mesh of a moving prop, kept by its renderer's caller from frame to frame.</summary>
+    internal sealed class Entry
     {
         public required Placement Slot;
         public required BatchKey Key;
@@ -84,16 +80,19 @@ internal sealed unsafe class MovingProps : IDisposable
     /// <summary>Starts a frame: no prop is listed yet.</summary>
     public void Clear() => _frame.Clear();
 
-    /// <summary>Lists one sub-mesh of a moving prop for this frame, placed by <paramref name="model"/> and tinted.</summary>
-    public void Add(MeshRenderer renderer, EngineMesh mesh, int subMesh, BatchKey key, EngineColor color,
+    /// <summary>
+    /// Lists one sub-mesh of a moving prop for this frame, placed by <paramref name="model"/> and tinted; returns its
+    /// entry, which the caller keeps for the next frame (<paramref name="entry"/>, null the first time) and hands back
+    /// with <see cref="Release"/> when the prop is gone.
+    /// </summary>
+    public Entry Add(Entry? entry, EngineMesh mesh, int subMesh, BatchKey key, EngineColor color,
         in Matrix4x4 model, Vector3 centre, float radius, float scale, int layer)
     {
-        var id = (renderer, mesh, subMesh);
-        // A prop repainted in another look, or whose mesh changed, moves to a new region (the cache hands the old back).
-        if (!_entries.TryGet(id, out var entry) || entry.Key != key || entry.Slot.MeshVersion != mesh.Version)
+        // A prop repainted in another look, or whose mesh changed, moves to another region.
+        if (entry is null || entry.Key != key || entry.Mesh != mesh || entry.SubMesh != subMesh || entry.Slot.MeshVersion != mesh.Version)
         {
+            if (entry is not null) Release(entry);
             entry = new Entry { Slot = TakeSlot(mesh, subMesh, key), Key = key, Mesh = mesh, SubMesh = subMesh };
-            _entries.Set(id, entry);
         }
         entry.Centre = centre;
         entry.Radius = radius;
@@ -102,6 +101,7 @@ internal sealed unsafe class MovingProps : IDisposable
         WriteSlot(entry.Slot.Index, model, color, out entry.Inverse);
         entry.Mirrored = model.GetDeterminant() < 0f;
         _frame.Add(entry);
+        return entry;
     }
 
     /// <summary>Sends the new vertices and this frame's palette to the card (once a frame, before the cameras).</summary>
@@ -147,9 +147,6 @@ internal sealed unsafe class MovingProps : IDisposable
         if (level >= shapes.Length) level = 0;
         return shapes[level] ??= MakeShape(level == 0 ? e.Mesh : e.Mesh.Lods[level - 1], e.SubMesh, e.Key, e.Slot.Index);
     }
-
-    /// <summary>Once a frame, after the cameras: props gone for a while give their regions back.</summary>
-    public void EndFrame() => _entries.EndFrame();
 
     private void WriteSlot(int slot, in Matrix4x4 m, EngineColor color, out Matrix4x4 inverse)
     {
@@ -220,7 +217,8 @@ internal sealed unsafe class MovingProps : IDisposable
         return new Shape { Region = region, Indices = indices, Faces = faces };
     }
 
-    private void Release(Entry entry)
+    /// <summary>Keeps the entry's slot and regions for the next prop of the same mesh and look.</summary>
+    public void Release(Entry entry)
     {
         var id = (entry.Mesh, entry.SubMesh, entry.Key);
         if (!_free.TryGetValue(id, out var stack))

@@ -18,7 +18,7 @@ internal sealed class PropBatches : IDisposable
     /// <summary>A prop that has stood still this many frames is merged with the scenery again.</summary>
     private const int StillFrames = 30;
 
-    private readonly FrameAgedCache<MeshRenderer, Motion> _motion = new(StillFrames * 4);
+    private readonly FrameAgedCache<MeshRenderer, Motion> _motion;
     private readonly WorldGeometryCache _geometry;
     private readonly List<Prop> _props = new();
     private readonly List<Part> _parts = new();
@@ -34,12 +34,24 @@ internal sealed class PropBatches : IDisposable
         public Matrix4x4 Model;
         public int Look;
         public int Still;
+
+        /// <summary>The moving props' entries of the prop's parts, by part, kept while it moves and after.</summary>
+        public MovingProps.Entry?[] Entries = [];
     }
 
     /// <summary>One solid sub-mesh of a prop with its batch and tint.</summary>
     private readonly record struct Part(int SubMesh, ResidentBatches.BatchKey Key, EngineColor Color);
 
-    public PropBatches() => _geometry = new WorldGeometryCache(Still);
+    public PropBatches()
+    {
+        _geometry = new WorldGeometryCache(Still);
+        // A prop gone for a while (destroyed, hidden, pooled) gives its slots back for the next of its kind.
+        _motion = new(StillFrames * 4, release: motion =>
+        {
+            foreach (var entry in motion.Entries)
+                if (entry is not null) Moving.Release(entry);
+        });
+    }
 
     /// <summary>The props standing still, in world space on the card; each camera keeps its own lists of their triangles.</summary>
     public ResidentBatches Still { get; } = new();
@@ -55,7 +67,7 @@ internal sealed class PropBatches : IDisposable
     /// Whether the prop has moved or changed its look (tint, glow) in the last <see cref="StillFrames"/> frames: a
     /// still prop changed is moved into world space and sent to the card again, a moving one only sends its place.
     /// </summary>
-    private bool IsMoving(MeshRenderer renderer, in Matrix4x4 model)
+    private bool IsMoving(MeshRenderer renderer, in Matrix4x4 model, out Motion motion)
     {
         // A cheap fingerprint of the parts' tints and looks: two looks that happened to share one would only leave a
         // changed prop with the still ones for a while, where it is sent again anyway.
@@ -69,7 +81,7 @@ internal sealed class PropBatches : IDisposable
             look = look * 31 + BitConverter.SingleToInt32Bits(key.Emission.X + key.Emission.Y * 3f + key.Emission.Z * 7f);
             look = look * 31 + BitConverter.SingleToInt32Bits(key.Gloss) + (key.Unlit ? 1 : 0);
         }
-        if (!_motion.TryGet(renderer, out var motion))
+        if (!_motion.TryGet(renderer, out motion!))
         {
             // New in view: a prop placed with the arena stands still from the first frame; anything else shows at once.
             motion = new Motion { Model = model, Look = look, Still = StillFrames };
@@ -102,12 +114,19 @@ internal sealed class PropBatches : IDisposable
         if (_parts.Count == _firstPart) return;
         var scale = Vector3.Abs(renderer.Transform.LossyScale);
         float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        if (IsMoving(renderer, model))
+        if (IsMoving(renderer, model, out var motion))
         {
-            for (int p = _firstPart; p < _parts.Count; p++)
+            int count = _parts.Count - _firstPart;
+            if (motion.Entries.Length != count)
             {
-                var part = _parts[p];
-                Moving.Add(renderer, mesh, part.SubMesh, part.Key, part.Color, model, centre, radius, largest, layer);
+                foreach (var entry in motion.Entries)
+                    if (entry is not null) Moving.Release(entry);
+                motion.Entries = new MovingProps.Entry?[count];
+            }
+            for (int p = 0; p < count; p++)
+            {
+                var part = _parts[_firstPart + p];
+                motion.Entries[p] = Moving.Add(motion.Entries[p], mesh, part.SubMesh, part.Key, part.Color, model, centre, radius, largest, layer);
             }
             _parts.RemoveRange(_firstPart, _parts.Count - _firstPart);
             return;
@@ -143,7 +162,6 @@ internal sealed class PropBatches : IDisposable
     {
         _geometry.EndFrame();
         _motion.EndFrame();
-        Moving.EndFrame();
     }
 
     /// <summary>The coarsest of the mesh's stand-ins whose facets stay within a pixel at this scale.</summary>
