@@ -105,10 +105,15 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
         ResolutionCap.Begin(drawWidth, drawHeight, width, height);
         if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        // A stable sort (by insertion, without allocating): cameras of equal depth keep the order in which they were enabled.
         _cameras.Clear();
-        _cameras.AddRange(world.Cameras);
-        // A stable sort: cameras of equal depth keep the order in which they were enabled.
-        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        foreach (var camera in world.Cameras)
+        {
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth) at--;
+            _cameras.Insert(at, camera);
+        }
+        var ordered = _cameras;
         long t0 = Stopwatch.GetTimestamp();
         if (ordered.Count > 0)
         {
