@@ -6,6 +6,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game;
 using Chainwreck.Host;
+using Chainwreck.Host.Replays;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
@@ -24,13 +25,19 @@ public sealed class DesktopApp
     private readonly WindowStatistics _windowStats;
     private double _runSeconds;
 
-    public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
+    /// <param name="replay">The replay to play again, read from <paramref name="replayName"/>; null for a game of its own.</param>
+    /// <param name="recordTo">Where each life's replay goes (the game in a window records every life), or null.</param>
+    public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName, Replay? replay = null, string? replayName = null,
+        string? recordTo = null)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install);
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, replay, recordTo);
         _windowStats = new WindowStatistics(Host);
+        if (replay is not null) _playback = new ReplayPlayback(Host, replay, replayName ?? "replay");
     }
+
+    private readonly ReplayPlayback? _playback;
 
     /// <summary>The run's log, runtime, scenes and frame figures.</summary>
     public GameHost Host { get; }
@@ -39,7 +46,7 @@ public sealed class DesktopApp
 
     private SceneManager Scenes => Host.Scenes;
 
-    public int RunHeadless() => new HeadlessRun(Host).Run();
+    public int RunHeadless() => Host.Replay is null ? new HeadlessRun(Host).Run() : new HeadlessReplay(Host, _options.Replay ?? "replay").Run();
 
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
     public int RunWindow(TextWriter errors)
@@ -90,7 +97,8 @@ public sealed class DesktopApp
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var input = new RaylibInput();
-        Runtime.Input.Source = input;
+        // A recorded run's source records what the game polls; a replay's plays the recording and keeps its own.
+        if (_playback is null) Runtime.Input.Source = Host.Recorder?.Wrap(input) ?? input;
         var audio = new RaylibAudio(Host.Log);
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
@@ -105,12 +113,21 @@ public sealed class DesktopApp
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
+            ReplayViewer? viewer = _playback is null ? null : new ReplayViewer(_playback, text);
+            if (viewer is not null) renderer.Overlays.Add(viewer);
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
             Scenes.Load(Host.StartIndex);
-            Loop(renderer, input, audio, quit);
-            Host.WriteStatistics(headless: false, _runSeconds, stats => _windowStats.AddTo(stats, renderer));
+            Loop(renderer, input, audio, quit, viewer);
+            // The life still being played when the window closes is kept too.
+            Host.Recorder?.Finish();
+            Host.WriteStatistics(headless: false, _runSeconds, stats =>
+            {
+                _windowStats.AddTo(stats, renderer);
+                if (_playback is not null) stats["recordedPositionHash"] = _playback.Replay.PositionHash;
+                if (Host.Recorder?.LastSaved is string saved) stats["replay"] = saved;
+            });
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
                 Host.Log.PlayerError($"the screenshot could not be saved to {shot}");
@@ -135,13 +152,14 @@ public sealed class DesktopApp
         }
     }
 
-    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit, ReplayViewer? viewer)
     {
+        // What the frame reads from the window; a recorded run's recorder keeps it.
+        var frame = Host.Recorder?.Frame ?? new RecordedFrame();
         double start = Raylib.GetTime();
         Host.FrameTimes.Restart();
         _windowStats.FrameRateCap = -1;
         int refreshRate = 0;
-        bool paused = false;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
@@ -156,23 +174,26 @@ public sealed class DesktopApp
             }
 
             bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-            if (hidden != paused)
-            {
-                paused = hidden;
-                Host.Platform.Social.WindowVisibilityChanged(shown: !hidden);
-                Scenes.Current?.SetApplicationPaused(paused);
-            }
 
             double elapsed = Raylib.GetTime() - start;
             Host.RestartFrameTimesAt(elapsed);
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
-            // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
-            Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
             int drawn = renderer.FrameCount;
-            Scenes.Advance(Raylib.GetFrameTime());
+            if (viewer is not null)
+            {
+                viewer.Frame(renderer, Runtime, Raylib.GetFrameTime());
+            }
+            else
+            {
+                frame.Delta = Raylib.GetFrameTime();
+                frame.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.Hidden = hidden;
+                Host.PlayFrame(frame);
+                if (Host.Recorder is { } recorder) recorder.EndFrame();
+                else frame.ClearEvents();
+            }
             if (renderer.FrameCount == drawn)
             {
                 // A frame the scene did not draw still has to be shown, or the window stops answering.
