@@ -81,7 +81,8 @@ public sealed record Replay
 }
 
 /// <summary>
-/// The replay file: "CWREPLAY", the format's number, a SHA-256 of the body and the body compressed. The body holds
+/// The replay file: "CWREPLAY", the format's number, a SHA-256 of the body, the compressed body's length and the body
+/// compressed. The body holds
 /// the start, the frames and the end of one life (<see cref="Replay"/>). It is read by the preferences' rules: a
 /// regular file only, up to <see cref="MaxFileBytes"/>, and every way it can be wrong is a <see cref="ReplayException"/>
 /// naming the file, never a crash or a replay played wrong.
@@ -99,6 +100,7 @@ public static class ReplayFile
     private const byte Format = 1;
     private const uint EndMark = 0x444E4557; // "WEND"
     private static readonly byte[] Magic = "CWREPLAY"u8.ToArray();
+    private static readonly int HeaderLength = Magic.Length + 1 + 32 + 4;
 
     public static byte[] Encode(Replay replay)
     {
@@ -139,21 +141,27 @@ public static class ReplayFile
         file.Write(Magic);
         file.WriteByte(Format);
         file.Write(SHA256.HashData(plain));
+        file.Write(new byte[4]);
         using (var packed = new ZLibStream(file, CompressionLevel.Optimal, leaveOpen: true)) packed.Write(plain);
-        return file.ToArray();
+        byte[] bytes = file.ToArray();
+        BitConverter.TryWriteBytes(bytes.AsSpan(HeaderLength - 4), bytes.Length - HeaderLength);
+        return bytes;
     }
 
     /// <summary>Reads <paramref name="bytes"/>; <paramref name="name"/> names the file in the errors.</summary>
     public static Replay Decode(byte[] bytes, string name)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        int headerLength = Magic.Length + 1 + 32;
+        int headerLength = HeaderLength;
         if (bytes.Length < Magic.Length || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new ReplayException($"'{name}' is not a replay file");
         if (bytes.Length < headerLength) throw new ReplayException($"the replay '{name}' is cut short");
         if (bytes[Magic.Length] != Format)
             throw new ReplayException($"the replay '{name}' is in format {bytes[Magic.Length]}; this game reads format {Format}");
-        byte[] expected = bytes[(Magic.Length + 1)..headerLength];
+        byte[] expected = bytes[(Magic.Length + 1)..(headerLength - 4)];
+        // The compressed body's own end is not checked by the decompressor: a file cut there would read whole.
+        if (BitConverter.ToInt32(bytes, headerLength - 4) != bytes.Length - headerLength)
+            throw new ReplayException($"the replay '{name}' is cut short (or has bytes after its end)");
         byte[] plain = Unpack(bytes, headerLength, name);
         if (!SHA256.HashData(plain).AsSpan().SequenceEqual(expected))
             throw new ReplayException($"the replay '{name}' is cut short or corrupt (its contents do not match their checksum)");
