@@ -103,6 +103,7 @@ public sealed class DesktopApp
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
+        DeathReplayOverlay? deathReplay = null;
         try
         {
             renderer = new SceneRenderer();
@@ -115,11 +116,18 @@ public sealed class DesktopApp
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             ReplayViewer? viewer = _playback is null ? null : new ReplayViewer(_playback, text);
             if (viewer is not null) renderer.Overlays.Add(viewer);
+            // A recorded run's death screen can show the death again.
+            if (Host.Recorder is not null)
+            {
+                deathReplay = new DeathReplayOverlay(Host, text);
+                Runtime.Services.Set<IDeathReplay>(deathReplay);
+                renderer.Overlays.Add(deathReplay);
+            }
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
             Scenes.Load(Host.StartIndex);
-            Loop(renderer, input, audio, quit, viewer);
+            Loop(renderer, input, audio, quit, viewer, deathReplay);
             // The life still being played when the window closes is kept too.
             Host.Recorder?.Finish();
             Host.WriteStatistics(headless: false, _runSeconds, stats =>
@@ -137,6 +145,8 @@ public sealed class DesktopApp
         }
         finally
         {
+            deathReplay?.Dispose();
+            Runtime.Services.Remove<IDeathReplay>();
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
             Runtime.Services.Remove<IRenderResolutionCap>();
@@ -152,7 +162,8 @@ public sealed class DesktopApp
         }
     }
 
-    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit, ReplayViewer? viewer)
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit, ReplayViewer? viewer,
+        DeathReplayOverlay? deathReplay)
     {
         // What the frame reads from the window; a recorded run's recorder keeps it.
         var frame = Host.Recorder?.Frame ?? new RecordedFrame();
@@ -190,9 +201,28 @@ public sealed class DesktopApp
                 frame.Delta = Raylib.GetFrameTime();
                 frame.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 frame.Hidden = hidden;
-                Host.PlayFrame(frame);
+                // While the death replay is shown, the game plays on under it without drawing.
+                bool watching = deathReplay?.TakesPicture == true;
+                if (watching) Runtime.Drawer = null;
+                try
+                {
+                    Host.PlayFrame(frame);
+                }
+                finally
+                {
+                    if (watching) Runtime.Drawer = renderer;
+                }
                 if (Host.Recorder is { } recorder) recorder.EndFrame();
                 else frame.ClearEvents();
+                if (deathReplay is not null)
+                {
+                    deathReplay.Frame(frame.Delta);
+                    if (watching && renderer.FrameCount == drawn)
+                    {
+                        if (deathReplay.TakesPicture) deathReplay.Draw(renderer);
+                        else renderer.Draw(Scenes.Current!);
+                    }
+                }
             }
             if (renderer.FrameCount == drawn)
             {

@@ -120,7 +120,7 @@ internal sealed class ReplayViewer : IOverlayDrawer
     }
 
     // The rotation that turns the camera's forward (+Z) to look along `forward`, with the world's up kept up.
-    private static Quaternion LookRotation(Vector3 forward)
+    internal static Quaternion LookRotation(Vector3 forward)
     {
         var f = Vector3.Normalize(forward);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));

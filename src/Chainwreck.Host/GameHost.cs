@@ -26,15 +26,16 @@ public sealed class GameHost
     /// <param name="platformLayers">Hangs the platform's own layers (browser, haptics) in the run's services.</param>
     /// <param name="replay">The replay this run plays again, if it is one: its start replaces the options' own.</param>
     /// <param name="recordTo">Records the run, writing a replay of each life of the player to this folder.</param>
+    /// <param name="log">The log of the run this one plays beside (a death replay's), instead of a log file of its own.</param>
     public GameHost(LaunchOptions options, string sceneName, IEnumerable<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)> scenes,
-        Action<Runtime>? platformLayers = null, Replay? replay = null, string? recordTo = null)
+        Action<Runtime>? platformLayers = null, Replay? replay = null, string? recordTo = null, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(scenes);
         _launchTimestamp = Stopwatch.GetTimestamp();
         Options = options;
         SceneName = sceneName;
-        Log = RunLog.Open(out _logFile);
+        Log = log ?? RunLog.Open(out _logFile);
         // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
         Seed = replay?.Seed ?? options.Seed ?? RunSeed.FromSystem();
         Replay = replay;
@@ -105,6 +106,8 @@ public sealed class GameHost
     public void PlayFrame(RecordedFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // Another run may have played on this thread since (a death replay beside the game).
+        Runtime.MakeCurrent();
         if (frame.Hidden != WindowHidden)
         {
             WindowHidden = frame.Hidden;
@@ -115,7 +118,6 @@ public sealed class GameHost
         Runtime.ScreenSize = frame.ScreenSize;
         if (Outside is { } outside)
         {
-            Runtime.MakeCurrent();
             if (outside.Replaying) outside.HandOver(frame.Arrivals);
             else outside.TakeIn(frame.Arrivals);
         }

@@ -38,6 +38,9 @@ public sealed class ReplayRecorder
     /// <summary>The frame being played; the loop fills its time step, size and visibility before playing it.</summary>
     public RecordedFrame Frame { get; } = new();
 
+    /// <summary>The replay of the last life that ended in a death, kept for the death screen's "WATCH".</summary>
+    public Replay? LastDeath { get; private set; }
+
     /// <summary>The last replay written, if any.</summary>
     public string? LastSaved { get; private set; }
 
@@ -78,6 +81,7 @@ public sealed class ReplayRecorder
     private void Save(LifeEnd end)
     {
         var replay = Snapshot(end);
+        if (end == LifeEnd.Death) LastDeath = replay;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(Folder, $"{stamp}-seed{replay.Seed}-life{replay.Life}{ReplayFile.Extension}");
         try

@@ -27,6 +27,8 @@ public sealed class DeathScreen : ScreenBase
     /// </summary>
     public void UpdateScreenLate(OnPlayerKilledData data)
     {
+        LastDeath = new DeathReplayRequest(data.DeathCause, data.VictimVehicle.GameObject.Id,
+            data.KillerFlail?.AttachedVehicle?.GameObject.Id);
         YourScoreText.Value = YourScorePrefix + data.VictimVehicle.Identity.ScoreBeforeReset.ToString(CultureInfo.InvariantCulture);
         switch (data.DeathCause)
         {
@@ -44,6 +46,18 @@ public sealed class DeathScreen : ScreenBase
                 KillerNameText.Value = DeathScreenSettings.KilledByObstacleString;
                 break;
         }
+    }
+
+    /// <summary>The death the screen tells of, for its "WATCH" button.</summary>
+    public DeathReplayRequest? LastDeath { get; private set; }
+
+    /// <summary>
+    /// Bound to the watch button: the window shows the death again over this screen, which stays shown (so nothing
+    /// that hiding it sets off happens). A run with no window to show it in does nothing.
+    /// </summary>
+    public void _WatchClick()
+    {
+        if (LastDeath is { } death && Scene.Runtime.Services.TryGet<IDeathReplay>(out var replay)) replay.Watch(death);
     }
 
     /// <summary>Bound to the respawn button.</summary>

@@ -53,6 +53,9 @@ public sealed class GameScreens
     /// <summary>The death screen's respawn button.</summary>
     public Button RespawnButton { get; private set; } = null!;
 
+    /// <summary>The death screen's "WATCH": the death again, in the window.</summary>
+    public Button WatchButton { get; private set; } = null!;
+
     /// <summary>The settings screen's OK button.</summary>
     public Button SettingsOkButton { get; private set; } = null!;
 
@@ -111,7 +114,7 @@ public sealed class GameScreens
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
-        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
+        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn, out var watch);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
             out var difficulty);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
@@ -121,12 +124,14 @@ public sealed class GameScreens
         WelcomeOkButton = welcomeOk;
         TutorialOkButton = tutorialOk;
         RespawnButton = respawn;
+        WatchButton = watch;
         SettingsOkButton = settingsOk;
 
         // The buttons' operations, as the editor binds them; every button clicks.
         Bind(welcomeOk, Welcome._OkayClick);
         Bind(tutorialOk, Tutorial._OkayClick);
         Bind(respawn, Death._RespawnPlayerClick);
+        Bind(watch, Death._WatchClick);
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);

@@ -8,7 +8,7 @@ namespace Chainwreck.Game;
 /// <summary>Builds the screens of play: the death screen, the settings screen and the settings button.</summary>
 internal static class PlayScreenLayout
 {
-    public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, out Button respawn)
+    public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, out Button respawn, out Button watch)
     {
         var (root, panel, title) = ScreenLayout.Modal(canvas, "Death", new Vector2(560f, 520f), "WRECKED!", 30f);
         title.Color = UiStyle.AccentText;
@@ -21,7 +21,9 @@ internal static class PlayScreenLayout
         killer.WordWrap = false;
         killer.Ellipsis = true;
         var score = ScreenStyle.Label(panel, "YourScore", DeathScreen.YourScorePrefix + "0", 336f, new Vector2(500f, 44f), 30f, bold: true);
-        respawn = ScreenStyle.Button(panel, "RespawnButton", "RESPAWN", new Vector2(260f, 70f), 36f);
+        respawn = ScreenStyle.Button(panel, "RespawnButton", "RESPAWN", new Vector2(260f, 70f), 36f, x: -70f);
+        // The last five seconds again, from the killer's side.
+        watch = ScreenStyle.SecondaryButton(panel, "WatchButton", "WATCH", new Vector2(130f, 70f), 36f, x: 140f);
         return root.AddComponent(new DeathScreen
         {
             DeathScreenSettings = settings,
