@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Desktop.Graphics;
+using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
@@ -158,9 +159,32 @@ internal sealed class DeathReplayOverlay : IDeathReplay, IOverlayDrawer, IDispos
 
     private void Close()
     {
-        _run?.Dispose();
+        if (_run is null) return;
+        _run.Dispose();
         _run = null;
         _live.Log.Info("death replay shown");
+    }
+
+    /// <summary>
+    /// The window's input as the game reads it: none while the replay covers the game, so a click meant for the
+    /// replay never presses the death screen's buttons unseen underneath. The recording keeps what the game read.
+    /// </summary>
+    public IInputSource Muting(IInputSource source) => new Muted(source, this);
+
+    private sealed class Muted(IInputSource source, DeathReplayOverlay overlay) : IInputSource
+    {
+        public void Poll(InputFrame frame)
+        {
+            source.Poll(frame);
+            if (!overlay.TakesPicture) return;
+            Array.Clear(frame.HeldKeys);
+            Array.Clear(frame.HeldButtons);
+            Array.Clear(frame.GamepadConnected);
+            frame.PressedKeys.Clear();
+            frame.TypedCharacters.Clear();
+            frame.PressedButtons.Clear();
+            frame.ScrollDelta = 0f;
+        }
     }
 
     public void Dispose()

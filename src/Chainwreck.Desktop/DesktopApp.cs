@@ -97,8 +97,6 @@ public sealed class DesktopApp
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var input = new RaylibInput();
-        // A recorded run's source records what the game polls; a replay's plays the recording and keeps its own.
-        if (_playback is null) Runtime.Input.Source = Host.Recorder?.Wrap(input) ?? input;
         var audio = new RaylibAudio(Host.Log);
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
@@ -123,6 +121,9 @@ public sealed class DesktopApp
                 Runtime.Services.Set<IDeathReplay>(deathReplay);
                 renderer.Overlays.Add(deathReplay);
             }
+            // A recorded run's source records what the game polls; a replay's plays the recording and keeps its own.
+            if (_playback is null)
+                Runtime.Input.Source = Host.Recorder is { } recorder ? recorder.Wrap(deathReplay!.Muting(input)) : input;
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
