@@ -36,6 +36,9 @@ public sealed class GameScreens
 
     public SettingsScreen Settings { get; private set; } = null!;
 
+    /// <summary>The controls and their rebinding, opened from the settings and the pause menu.</summary>
+    public ControlsScreen Controls { get; private set; } = null!;
+
     public NoInternetConnectionScreen NoInternet { get; private set; } = null!;
 
     /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
@@ -99,7 +102,8 @@ public sealed class GameScreens
         screens.ScreenManager = scene.CreateObject("ScreenManager").AddComponent(new ScreenManager
         {
             AllScreensDisabledAtAwake = allScreensDisabledAtAwake,
-            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet },
+            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet,
+                screens.Controls },
         });
         return screens;
     }
@@ -113,6 +117,7 @@ public sealed class GameScreens
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy);
+        Controls = ControlsScreenLayout.Build(canvas, out var controlsBack, out var controlsReset, out var deadZoneSteps);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -129,7 +134,26 @@ public sealed class GameScreens
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
+        BindControls(controlsBack, controlsReset, deadZoneSteps);
         Bind(SettingsButton, null);
+    }
+
+    private void BindControls(Button back, Button reset, Button[] deadZoneSteps)
+    {
+        var open = Settings.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == ControlsScreenLayout.SettingsButtonName);
+        Bind(open, () => ScreenManager.Show<ControlsScreen>());
+        Bind(back, Controls._BackClick);
+        Bind(reset, Controls._ResetClick);
+        Bind(deadZoneSteps[0], () => Controls._DeadZoneStep(-1));
+        Bind(deadZoneSteps[1], () => Controls._DeadZoneStep(1));
+        foreach (var action in ControlBindings.Actions)
+        {
+            for (int column = 0; column < ControlsScreen.Columns; column++)
+            {
+                var (a, c) = (action, column);
+                Bind(Controls.Cells[(int)a, c], () => Controls._CellClick(a, c));
+            }
+        }
     }
 
     private static SoundManager BuildSound(Scene scene)

@@ -37,7 +37,8 @@ internal static class PlayScreenLayout
         var music = Switch(panel, "Music", "Music", 108f, sound);
         var sfx = Switch(panel, "Sfx", "Sound effects", 180f, sound);
         var vibration = Switch(panel, "Vibration", "Vibration", 252f, sound);
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f, x: 120f);
+        ControlsScreenLayout.SettingsButton(panel, 116f, x: -120f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 34f);
         return root.AddComponent(new SettingsScreen
         {

@@ -15,7 +15,7 @@ public sealed class ScreensSceneDirector : Component
     private static readonly string[] StopNames =
     [
         "splash", "welcome", "tutorial", "controls tutorial", "death: wrecked by a car", "death: a hazard",
-        "death: standing still", "settings", "no internet", "play (settings button only)",
+        "death: standing still", "settings", "controls", "no internet", "play (settings button only)",
     ];
 
     private int _stop = -1;
@@ -79,7 +79,8 @@ public sealed class ScreensSceneDirector : Component
         3 => Screens.ControlsTutorial,
         4 or 5 or 6 => Screens.Death,
         7 => Screens.Settings,
-        8 => Screens.NoInternet,
+        8 => Screens.Controls,
+        9 => Screens.NoInternet,
         _ => null,
     };
 

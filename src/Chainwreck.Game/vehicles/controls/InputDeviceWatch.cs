@@ -1,0 +1,35 @@
+using Chainwreck.Engine.Input;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// Which the player is using now, a gamepad or the keyboard and mouse, so that what the screens show matches the
+/// hands: the last one touched wins. A pad counts from a button press or a stick leant past the dead zone; the last
+/// pad pulled out hands back to the keyboard.
+/// </summary>
+public sealed class InputDeviceWatch
+{
+    /// <summary>True while the pad was touched last.</summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>Looks at this frame's input; true when the answer changed.</summary>
+    public bool Update(InputState input, float deadZone)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        bool before = PadInUse;
+        bool anyPad = false, padTouched = false;
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+        {
+            if (!input.IsGamepadConnected(pad)) continue;
+            anyPad = true;
+            padTouched |= input.FirstGamepadButtonDown(pad) is not null
+                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftX)) > deadZone
+                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftY)) > deadZone;
+        }
+        bool keysTouched = input.KeysPressed.Count > 0 || input.GetPointerDown(PointerButton.Left);
+        if (!anyPad) PadInUse = false;
+        else if (padTouched) PadInUse = true;
+        else if (keysTouched) PadInUse = false;
+        return PadInUse != before;
+    }
+}
