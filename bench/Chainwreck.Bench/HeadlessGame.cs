@@ -1,24 +1,26 @@
-using Chainwreck.Desktop;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
+using Chainwreck.Host;
 
 namespace Chainwreck.Bench;
 
 /// <summary>
-/// The game as the desktop's headless run plays it (<c>--headless --autopilot</c>): the boot scene's arena by build
+/// The game as a headless run plays it (<c>--headless --autopilot</c>): the boot scene's arena by build
 /// index, its flow of screens, the autopilot driving the player's car and pressing the buttons, the AI population the
 /// match asks for, on the fixed 50 Hz clock. The bench drives it a frame at a time.
 /// </summary>
 internal sealed class HeadlessGame
 {
-    private HeadlessGame(DesktopApp app) => App = app;
+    private HeadlessGame(HeadlessRun run) => Run = run;
 
-    public DesktopApp App { get; }
+    public HeadlessRun Run { get; }
 
-    public Scene Scene => App.Scenes.Current ?? throw new InvalidOperationException("The run has no scene.");
+    public GameHost Host => Run.Host;
+
+    public Scene Scene => Host.Scenes.Current ?? throw new InvalidOperationException("The run has no scene.");
 
     /// <summary>Simulated seconds so far.</summary>
-    public double Seconds => App.Frames * (double)DesktopApp.HeadlessStep;
+    public double Seconds => Run.SimulatedSeconds;
 
     /// <summary>
     /// Starts a run of arena <paramref name="arena"/> with <paramref name="aiCars"/> AI cars; its first scene is loaded.
@@ -31,13 +33,13 @@ internal sealed class HeadlessGame
         {
             Headless = true, Autopilot = autopilot, Arena = arena, AICount = aiCars, Seed = seed, Scene = "game",
         };
-        var game = new HeadlessGame(new DesktopApp(options, SceneCatalog.Default(), "game"));
-        if (statistics) game.App.Runtime.Services.Set(game.App.Runtime.Services.Get<MatchSetup>() with { Statistics = true });
-        game.App.StartHeadless();
+        var game = new HeadlessGame(new HeadlessRun(new GameHost(options, "game", GameScenes.All)));
+        if (statistics) game.Host.Runtime.Services.Set(game.Host.Runtime.Services.Get<MatchSetup>() with { Statistics = true });
+        game.Run.Start();
         return game;
     }
 
-    public void Advance() => App.AdvanceHeadless();
+    public void Advance() => Run.Advance();
 
     /// <summary>Plays on until the arena holds its whole AI population, for at most <paramref name="maxSeconds"/>.</summary>
     public void PlayUntilFull(double maxSeconds)
@@ -49,5 +51,5 @@ internal sealed class HeadlessGame
         }
     }
 
-    public void Finish() => App.FinishHeadless();
+    public void Finish() => Run.Finish();
 }

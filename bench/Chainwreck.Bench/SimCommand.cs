@@ -1,6 +1,6 @@
 using System.Globalization;
-using Chainwreck.Desktop;
-using Chainwreck.Desktop.Measure;
+using Chainwreck.Host;
+using Chainwreck.Host.Measure;
 
 namespace Chainwreck.Bench;
 
@@ -37,10 +37,11 @@ internal static class SimCommand
                 var game = HeadlessGame.Start(options.Arena, ai, seed);
                 game.PlayUntilFull(MaxWarmUpSeconds);
                 double warmUp = game.Seconds;
-                game.App.FrameTimes.Restart();
-                int frames = (int)Math.Round(options.Seconds / DesktopApp.HeadlessStep);
+                game.Host.FrameTimes.Restart();
+                int frames = (int)Math.Round(options.Seconds / HeadlessRun.Step);
                 for (int i = 0; i < frames; i++) game.Advance();
-                var report = game.App.FrameTimes.Report();
+                var report = game.Host.FrameTimes.Report();
+                var phases = game.Host.Runtime.Timings.PerFrameMilliseconds();
                 game.Finish();
                 double speed = report.Seconds > 0 ? options.Seconds / report.Seconds : 0;
                 double perCpu = report.ProcessorSeconds > 0 ? options.Seconds / report.ProcessorSeconds : 0;
@@ -50,6 +51,7 @@ internal static class SimCommand
                     $"frame median {report.MedianMilliseconds:0.000} ms, p99 {report.Percentile99Milliseconds:0.000} ms, slowest {report.SlowestMilliseconds:0.0} ms, " +
                     $"{report.AllocatedBytesPerFrame:0} B/frame, GC {report.GarbageCollections.Gen0}/{report.GarbageCollections.Gen1}/{report.GarbageCollections.Gen2} " +
                     $"({report.GarbageCollections.AtBreaks} at the game's breaks, {report.GarbageCollections.InPlay} in play; {report.GarbageCollections.PauseMilliseconds:0.0} ms paused)"));
+                output.WriteLine("  ms per frame: " + string.Join(", ", phases.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value:0.000}"))));
             }
             summary.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{ai,4} AI: {Spread(runs.Select(r => r.Speed), "0.0")} x real time, {Spread(runs.Select(r => r.Frames.AllocatedBytesPerFrame), "0")} B/frame, " +

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Chainwreck.Desktop.Measure;
+using Chainwreck.Host.Measure;
 using Chainwreck.Engine.Services;
 using Chainwreck.Game;
 
@@ -34,8 +34,8 @@ internal static class SoakCommand
         var game = HeadlessGame.Start(options.Arena, ai, options.Seed, statistics: true);
         var counter = new LogLevelCounter();
         var firstErrors = new ErrorLines(MaxErrorsShown);
-        game.App.Log.AddSink(counter);
-        game.App.Log.AddSink(firstErrors);
+        game.Host.Log.AddSink(counter);
+        game.Host.Log.AddSink(firstErrors);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: arena {options.Arena}, {ai} AI cars and the autopilot player, seed {options.Seed}, {options.Seconds / 60:0} simulated minutes, a look every {every:0} s after a {warmUp:0} s warm-up"));
         output.WriteLine("    time  objects  others  pooled  mounts  cars  bodies  ticking  routines  clones  heap KB  deaths  player lives  errors");

@@ -1,161 +1,45 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Chainwreck.Desktop.Graphics;
-using Chainwreck.Desktop.Measure;
 using Chainwreck.Desktop.Platform;
 using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Scenes;
-using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game;
+using Chainwreck.Host;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
 
 /// <summary>
-/// One run of the game: builds the runtime and the chosen scene, opens the window (or runs headless on a fixed
-/// clock) and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the
-/// window's close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
+/// A run of the game in the window (or, with <c>--headless</c>, handed to <see cref="HeadlessRun"/>): opens the window
+/// and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the window's
+/// close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
 /// </summary>
 public sealed class DesktopApp
 {
-    /// <summary>The fixed frame time of a headless run.</summary>
-    public const float HeadlessStep = 0.02f;
-
     /// <summary>What raylib itself may print: its warnings and errors.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     private readonly LaunchOptions _options;
-    private readonly SceneCatalog _catalog;
-    private readonly string _sceneName;
-    private readonly DesktopPlatform _platform;
-    private readonly CollectionBreaks _breaks;
-    private readonly FileLogSink? _logFile;
-    private readonly FrameClockAdvertTimer? _advertClock;
-    private readonly long _launchTimestamp;
-    private double? _firstPictureSeconds;
-    private double? _firstArenaPictureSeconds;
-    private bool _frameTimesRestarted;
-    private long _runStart;
-    private int _frames;
+    private readonly WindowStatistics _windowStats;
     private double _runSeconds;
-    private int _frameRateCap;
 
     public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
     {
-        _launchTimestamp = Stopwatch.GetTimestamp();
+        ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        _catalog = catalog;
-        _sceneName = sceneName;
-        Log = MakeLog(out _logFile);
-        // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
-        Seed = options.Seed ?? RunSeed.FromSystem();
-        Runtime = new Runtime(Log, new GameRandom(Seed));
-        // A broken content file stops the start here, before any window opens, with the file and field named.
-        GameRun.Attach(Runtime, GameContent.LoadShipped());
-        Runtime.Services.Set(new MatchSetup
-        {
-            Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = options.Stats is not null,
-        });
-        // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
-        if (options.Headless) _advertClock = new FrameClockAdvertTimer(Runtime.Time, Log);
-        _platform = DesktopPlatform.Attach(Runtime, GameInfo.ContentFolder, _advertClock);
-        DesktopLayers.Install(Runtime);
-        if (options.Autopilot) Runtime.Services.Set(new ArenaFlowOptions(Autopilot: true));
-        Scenes = new SceneManager(Runtime);
-        _breaks = new CollectionBreaks(Scenes, Log);
-        foreach (var (index, name, build) in _catalog.BuildsOf(sceneName, options)) Scenes.Register(index, name, build);
-        // A headless run with --arena starts in that arena, so its frames are the arena's from the first. A window
-        // run always starts in the boot scene, whose splash is up at once while the arena chosen is built behind it.
-        StartIndex = options.Headless && options.Arena is int arena && Scenes.HasScene(arena) ? arena : 0;
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install);
+        _windowStats = new WindowStatistics(Host);
     }
 
-    /// <summary>The seed of the run's random source: the one asked for, or one drawn from the system.</summary>
-    public int Seed { get; }
+    /// <summary>The run's log, runtime, scenes and frame figures.</summary>
+    public GameHost Host { get; }
 
-    /// <summary>The build index the run starts with.</summary>
-    public int StartIndex { get; }
+    private Runtime Runtime => Host.Runtime;
 
-    public Log Log { get; }
+    private SceneManager Scenes => Host.Scenes;
 
-    public Runtime Runtime { get; }
-
-    public SceneManager Scenes { get; }
-
-    /// <summary>Frames run so far.</summary>
-    public int Frames => _frames;
-
-    /// <summary>The frames of the run: their times, the collections and the bytes allocated meanwhile.</summary>
-    public FrameRecorder FrameTimes { get; } = new();
-
-    public int RunHeadless()
-    {
-        using var quit = Start();
-        try
-        {
-            StartHeadless();
-            int steps = Math.Max(1, (int)Math.Round((_options.Seconds ?? 10.0) / HeadlessStep));
-            for (int i = 0; i < steps && !quit.Requested; i++) AdvanceHeadless();
-            FinishHeadless();
-            return 0;
-        }
-        finally
-        {
-            Stop(quit);
-        }
-    }
-
-    /// <summary>Loads the run's first scene for a headless run; the frame figures start here.</summary>
-    internal void StartHeadless()
-    {
-        Scenes.Load(StartIndex);
-        _runStart = Stopwatch.GetTimestamp();
-        FrameTimes.Restart();
-    }
-
-    /// <summary>One frame of a headless run: the adverts' due work, then the scene, on the fixed frame step.</summary>
-    internal void AdvanceHeadless()
-    {
-        RestartFrameTimesAt(_frames * (double)HeadlessStep);
-        FrameTimes.BeginFrame();
-        _advertClock?.RunDue();
-        Scenes.Advance(HeadlessStep);
-        FrameTimes.EndFrame();
-        _frames++;
-    }
-
-    /// <summary>Ends a headless run: the platform stops, the statistics are written, and the scene goes.</summary>
-    internal void FinishHeadless()
-    {
-        _runSeconds = Stopwatch.GetElapsedTime(_runStart).TotalSeconds;
-        _breaks.Dispose();
-        _platform.Dispose();
-        WriteStats(headless: true);
-        // The run ends as a window run does: the scene goes, and with it every subscription its components made.
-        Scenes.Current?.Unload();
-        Log.Info($"headless run of '{_sceneName}': {_frames} frames in {_runSeconds:0.00} s");
-    }
-
-    /// <summary>Listens for quit signals and notes the start in the log.</summary>
-    private QuitSignals Start()
-    {
-        var quit = QuitSignals.Listen(signal =>
-        {
-            Log.Warning($"{signal}: the frame in progress did not end within {QuitSignals.Grace.TotalSeconds:0.0} s; the game ends at once");
-            _logFile?.TryFlush(TimeSpan.FromMilliseconds(100));
-        });
-        Log.Info($"{GameInfo.Title} starts '{_sceneName}' with seed {Seed}");
-        return quit;
-    }
-
-    /// <summary>Notes how the run ended and writes out the log's last lines.</summary>
-    private void Stop(QuitSignals quit)
-    {
-        if (quit.Signal is string signal) Log.Info($"{signal}: the game ends");
-        _logFile?.Flush();
-    }
+    public int RunHeadless() => new HeadlessRun(Host).Run();
 
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
     public int RunWindow(TextWriter errors)
@@ -171,17 +55,17 @@ public sealed class DesktopApp
         // A server without GLX, or a screen it does not have, crashes the window library natively too.
         if (GlProbe.Problem(name) is { } problem)
         {
-            Log.Error(GlProbe.Message(name, problem));
+            Host.Log.PlayerError(GlProbe.Message(name, problem));
             return 2;
         }
-        using var quit = Start();
+        using var quit = Host.Begin();
         try
         {
             return OpenAndRun(quit);
         }
         finally
         {
-            Stop(quit);
+            Host.End(quit);
         }
     }
 
@@ -199,7 +83,7 @@ public sealed class DesktopApp
         Raylib.InitWindow(1280, 720, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
-            Log.PlayerError("the window could not be opened");
+            Host.Log.PlayerError("the window could not be opened");
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
@@ -207,7 +91,7 @@ public sealed class DesktopApp
 
         var input = new RaylibInput();
         Runtime.Input.Source = input;
-        var audio = new RaylibAudio(Log);
+        var audio = new RaylibAudio(Host.Log);
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
@@ -222,14 +106,14 @@ public sealed class DesktopApp
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             Runtime.Drawer = renderer;
-            renderer.Presented += NotePicture;
+            renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
-            Scenes.Load(StartIndex);
+            Scenes.Load(Host.StartIndex);
             Loop(renderer, input, audio, quit);
-            WriteStats(headless: false, renderer);
+            Host.WriteStatistics(headless: false, _runSeconds, stats => _windowStats.AddTo(stats, renderer));
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
-                Log.PlayerError($"the screenshot could not be saved to {shot}");
+                Host.Log.PlayerError($"the screenshot could not be saved to {shot}");
                 return 1;
             }
             return 0;
@@ -241,8 +125,7 @@ public sealed class DesktopApp
             Runtime.Services.Remove<IRenderResolutionCap>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
-            _breaks.Dispose();
-            _platform.Dispose();
+            Host.StopPlatform();
             Runtime.Audio = SilentAudioBackend.Instance;
             Runtime.TextMeasurer = HeadlessTextMeasurer.Instance;
             text?.Dispose();
@@ -255,8 +138,8 @@ public sealed class DesktopApp
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
         double start = Raylib.GetTime();
-        FrameTimes.Restart();
-        _frameRateCap = -1;
+        Host.FrameTimes.Restart();
+        _windowStats.FrameRateCap = -1;
         int refreshRate = 0;
         bool paused = false;
         while (!Raylib.WindowShouldClose() && !quit.Requested)
@@ -264,24 +147,24 @@ public sealed class DesktopApp
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
             // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
             // trip to the X server, so that is done about once a second (the window may be dragged to another).
-            if (_options.VSync && _frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (_options.VSync && Host.Frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate, _options.FrameRate);
-            if (fps != _frameRateCap)
+            if (fps != _windowStats.FrameRateCap)
             {
                 Raylib.SetTargetFPS(fps);
-                _frameRateCap = fps;
+                _windowStats.FrameRateCap = fps;
             }
 
             bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (hidden != paused)
             {
                 paused = hidden;
-                _platform.Social.WindowVisibilityChanged(shown: !hidden);
+                Host.Platform.Social.WindowVisibilityChanged(shown: !hidden);
                 Scenes.Current?.SetApplicationPaused(paused);
             }
 
             double elapsed = Raylib.GetTime() - start;
-            RestartFrameTimesAt(elapsed);
+            Host.RestartFrameTimesAt(elapsed);
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
@@ -301,8 +184,7 @@ public sealed class DesktopApp
                 }
             }
             audio.Update();
-            FrameTimes.EndFrame();
-            _frames++;
+            Host.EndFrame();
 
             if (input.FullscreenRequested)
             {
@@ -313,126 +195,4 @@ public sealed class DesktopApp
         }
         _runSeconds = Raylib.GetTime() - start;
     }
-
-    private void WriteStats(bool headless, SceneRenderer? renderer = null)
-    {
-        if (_options.Stats is not string path) return;
-        // Read before anything else this method does can allocate or collect.
-        var frames = FrameTimes.Report();
-        var stats = new Dictionary<string, object>
-        {
-            ["scene"] = _sceneName,
-            ["seed"] = Seed,
-            ["headless"] = headless,
-            ["frames"] = _frames,
-            ["seconds"] = Math.Round(_runSeconds, 3),
-            ["framesPerSecond"] = _runSeconds > 0 ? Math.Round(_frames / _runSeconds, 1) : 0,
-            ["frameTimes"] = frames,
-        };
-        if (headless)
-        {
-            double simulated = _frames * (double)HeadlessStep;
-            stats["simulatedSeconds"] = Math.Round(simulated, 3);
-            stats["simulatedSecondsPerSecond"] = _runSeconds > 0 ? Math.Round(simulated / _runSeconds, 2) : 0;
-        }
-        if (renderer is not null)
-        {
-            stats["width"] = Raylib.GetRenderWidth();
-            stats["height"] = Raylib.GetRenderHeight();
-            stats["vsync"] = _options.VSync;
-            stats["frameRateCap"] = _frameRateCap;
-            if (_firstPictureSeconds is double first) stats["firstPictureSeconds"] = Math.Round(first, 3);
-            if (_firstArenaPictureSeconds is double arena) stats["firstArenaPictureSeconds"] = Math.Round(arena, 3);
-            stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
-            stats["lastFrame"] = new Dictionary<string, int>
-            {
-                ["cameras"] = renderer.Stats.Cameras,
-                ["renderers"] = renderer.Stats.Renderers,
-                ["drawCalls"] = renderer.Stats.DrawCalls,
-                ["triangles"] = renderer.Stats.Triangles,
-                ["shadows"] = renderer.Stats.Shadows,
-                ["particles"] = renderer.Stats.Particles,
-            };
-        }
-        if (Scenes.Current is { } scene)
-        {
-            // Where every car stands at the end: the same seed and inputs give the same hash on every launch.
-            stats["positionHash"] = CarPositionHash.Of(scene);
-            // An arena's match figures, read before the scene goes at the end of the run.
-            if (scene.FindComponent<MatchStatistics>() is { } match)
-            {
-                // The arena played, as the player sees its name: the boot scene picks one of the two by the seed.
-                stats["arena"] = scene.Name;
-                stats["match"] = match.Report();
-            }
-        }
-        // What is still alive at the end of the run, after a full collection.
-        stats["managedHeapBytesAtExit"] = GC.GetTotalMemory(forceFullCollection: true);
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null) Directory.CreateDirectory(folder);
-            var json = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-            File.WriteAllText(path, JsonSerializer.Serialize(stats, json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.PlayerError($"statistics could not be written to {path}: {e.Message}");
-        }
-    }
-
-    // The moments the first picture of the run, and the first of an arena, were shown.
-    private void NotePicture(Scene scene)
-    {
-        _firstPictureSeconds ??= SecondsSinceLaunch();
-        if (scene.BuildIndex is GameScenes.FirstArena or GameScenes.SecondArena) _firstArenaPictureSeconds ??= SecondsSinceLaunch();
-    }
-
-    // With --stats-from, the frame figures start afresh once the run is that many seconds in.
-    private void RestartFrameTimesAt(double runSeconds)
-    {
-        if (_frameTimesRestarted || _options.StatsFrom is not double from || runSeconds < from) return;
-        _frameTimesRestarted = true;
-        FrameTimes.Restart();
-    }
-
-    // Seconds since the process was started, by the system's own account of its start.
-    private double SecondsSinceLaunch()
-    {
-        try
-        {
-            using var self = Process.GetCurrentProcess();
-            return (DateTime.Now - self.StartTime).TotalSeconds;
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            return Stopwatch.GetElapsedTime(_launchTimestamp).TotalSeconds;
-        }
-    }
-
-    private static Log MakeLog(out FileLogSink? file)
-    {
-        var console = new ConsoleLogSink();
-        var log = new Log(console);
-        file = null;
-        try
-        {
-            Directory.CreateDirectory(UserFolders.State);
-            string path = Path.Combine(UserFolders.State, "chainwreck.log");
-            // Appending to a pipe left in the log's place would wait for a reader for ever.
-            if (UserFile.KindOf(path) is not (UserFileKind.Missing or UserFileKind.Regular))
-                throw new IOException($"'{path}' is not a regular file");
-            file = new FileLogSink(path, () => DateTimeOffset.Now);
-            log.AddSink(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // With no file to keep them, the console shows every warning and error.
-            console.PlayerLinesOnly = false;
-            log.PlayerWarning($"no log file: {e.Message}");
-        }
-        return log;
-    }
-
-    internal static string Format(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 }

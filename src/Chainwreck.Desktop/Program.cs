@@ -1,4 +1,5 @@
 using Chainwreck.Game;
+using Chainwreck.Host;
 namespace Chainwreck.Desktop;
 
 public static class Program

@@ -1,4 +1,5 @@
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Host;
 
 namespace Chainwreck.Desktop;
 

@@ -3,6 +3,7 @@ using Chainwreck.Engine.Audio;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Host;
 using EngineCamera = Chainwreck.Engine.Rendering.Camera;
 
 namespace Chainwreck.Desktop.Demo;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Timing;
 
 namespace Chainwreck.Engine.Navigation;
 
@@ -93,6 +94,14 @@ public sealed class PathFinder : SceneSystem, ISceneSystem<PathFinder>
     }
 
     protected override void BeforeFrameTicks()
+    {
+        long start = SimulationTimings.Now();
+        AnswerSome();
+        _scene.Runtime.Timings.Add(SimulationPhase.Paths, start);
+    }
+
+    // Works on the queued requests for at most the frame's budget of nodes.
+    private void AnswerSome()
     {
         int budget = _nodesPerFrame;
         while (budget > 0)

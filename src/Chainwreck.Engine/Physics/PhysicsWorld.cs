@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Timing;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -144,12 +145,23 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
         SyncMovedTransforms();
         ApplyForces(dt);
         _world.Step(dt, multiThread: false);
+        NoteStepTimings();
         WriteTransforms();
         FinishKinematicMoves();
         UpdateTriggers();
         UpdateContacts();
         DispatchContacts();
         FreeReleasedSeqs();
+    }
+
+    // The simulation's own account of the step just taken, for the run's statistics.
+    private void NoteStepTimings()
+    {
+        var timings = Scene.Runtime.Timings;
+        var step = _world.DebugTimings;
+        timings.AddMilliseconds(SimulationPhase.BroadPhase, step[(int)World.Timings.BroadPhase]);
+        timings.AddMilliseconds(SimulationPhase.NarrowPhase, step[(int)World.Timings.NarrowPhase]);
+        timings.AddMilliseconds(SimulationPhase.Solver, step[(int)World.Timings.Solve]);
     }
 
     protected override void Unload() => Dispose();

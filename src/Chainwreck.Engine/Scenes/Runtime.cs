@@ -33,6 +33,9 @@ public sealed class Runtime
 
     public Time Time { get; } = new();
 
+    /// <summary>Where the frames' time goes, phase by phase, for the run's statistics.</summary>
+    public SimulationTimings Timings { get; } = new();
+
     public Log Log { get; }
 
     /// <summary>The game's one seeded random source: every draw of play comes from here.</summary>

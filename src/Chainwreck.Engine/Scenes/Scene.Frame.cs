@@ -19,8 +19,11 @@ public sealed partial class Scene
         var time = Runtime.Time;
         time.BeginFrame(realDelta);
         Runtime.MainThread.Drain(Log);
+        var timings = Runtime.Timings;
+        long start = SimulationTimings.Now();
         Runtime.Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeAfterInput();
+        timings.Add(SimulationPhase.Input, start);
 
         // A component enabled late in the last frame gets its first frame before its first physics tick too.
         RunFirstFrames();
@@ -28,10 +31,14 @@ public sealed partial class Scene
 
         RunFirstFrames();
         for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeBeforeFrameTicks();
+        start = SimulationTimings.Now();
         _frameTicks.Run(CallFrameTick);
+        timings.Add(SimulationPhase.FrameTicks, start);
         Routines.ResumeFrame();
         Tweens.Update(time.DeltaTime);
+        start = SimulationTimings.Now();
         _lateTicks.Run(CallLateTick);
+        timings.Add(SimulationPhase.LateTicks, start);
         for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeAfterLateTicks();
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].InvokeBeforeDraw();
@@ -40,6 +47,7 @@ public sealed partial class Scene
 
         FlushDestroyed();
         time.EndFrame();
+        timings.EndFrame();
     }
 
     /// <summary>Runs the destructions requested so far; <see cref="Advance"/> does this at the end of each frame.</summary>
@@ -87,8 +95,11 @@ public sealed partial class Scene
         for (int i = 0; i < steps; i++)
         {
             time.BeginFixedStep();
+            long start = SimulationTimings.Now();
             _physicsTicks.Run(CallPhysicsTick);
+            start = Runtime.Timings.Add(SimulationPhase.PhysicsTicks, start);
             for (int k = 0; k < _systems.Count; k++) _systems[k].InvokeFixedStep(step);
+            Runtime.Timings.Add(SimulationPhase.PhysicsStep, start);
             time.EndFixedStep(frameDelta);
         }
     }

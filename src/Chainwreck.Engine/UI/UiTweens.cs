@@ -22,11 +22,4 @@ public static class UiTweens
         ArgumentNullException.ThrowIfNull(graphic);
         return tweens.Color(graphic, graphic.Color, to, duration, c => graphic.Color = c, ease);
     }
-
-    /// <summary>Animates a canvas group's alpha from where it is to <paramref name="to"/>.</summary>
-    public static Tween Alpha(this TweenService tweens, CanvasGroup group, float to, float duration, Ease ease = Easing.Default)
-    {
-        ArgumentNullException.ThrowIfNull(group);
-        return tweens.Float(group, group.Alpha, to, duration, v => group.Alpha = v, ease);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.Timing;
 using Chainwreck.Game;
 using WeightedRandomization;
 
@@ -40,6 +41,14 @@ public sealed class StateController : Component
     public readonly ActionRandomTargetData DetectRandomTargetData = new();
     public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
 
+    public readonly DetectHoldBackData DetectHoldBackData = new();
+
+    /// <summary>
+    /// The difficulty the car was placed at, set by the spawner at every placement; none plays the graph as authored
+    /// and holds back from nobody (the player's own autopilot).
+    /// </summary>
+    public Difficulty? Difficulty;
+
     private bool _firstFrameDone;
 
     /// <summary>The car this controller drives (the <see cref="Vehicle"/> on the same object).</summary>
@@ -72,6 +81,9 @@ public sealed class StateController : Component
         CurrentState = resetState;
     }
 
+    /// <summary>How many times the graph's own times the car takes to search again and ask for a new path.</summary>
+    public float RethinkScale => Difficulty?.RethinkScale ?? 1f;
+
     /// <summary>Whether a gated transition may still roll; one this car has never met counts as armed.</summary>
     internal bool IsArmed(Transition transition) =>
         !TransitionsWithChance.TryGetValue(transition, out bool armed) || armed;
@@ -98,6 +110,7 @@ public sealed class StateController : Component
         var state = CurrentState;
         // The start state must have been initialised by the first frame before it is run.
         if (state is null || !_firstFrameDone) return;
+        long start = SimulationTimings.Now();
         try
         {
             state.UpdateState(this);
@@ -107,6 +120,7 @@ public sealed class StateController : Component
             // A misauthored weighted list ends this car's tick only; the next tick starts afresh.
             Log.Error($"AI car '{Name}' in state '{state}': {e.Message}");
         }
+        Scene.Runtime.Timings.Add(SimulationPhase.AI, start);
     }
 
     private void TrackTransitionsWithChance(State state)

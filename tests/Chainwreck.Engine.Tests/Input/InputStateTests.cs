@@ -2,7 +2,7 @@ using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Scenes;
 using SceneT = Chainwreck.Engine.Scenes.Scene;
 
-namespace Chainwreck.Engine.Tests.InputModel;
+namespace Chainwreck.Engine.Tests.Input;
 
 public class InputStateTests
 {

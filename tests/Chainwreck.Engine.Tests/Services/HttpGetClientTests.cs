@@ -1,5 +1,4 @@
 using Chainwreck.Engine.Services;
-using Chainwreck.Tests.Http;
 
 namespace Chainwreck.Engine.Tests.Services;
 

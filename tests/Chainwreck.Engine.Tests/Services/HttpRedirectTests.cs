@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Services;
-using Chainwreck.Tests.Http;
+using Chainwreck.Tests;
 
 namespace Chainwreck.Engine.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Navigation;
 using Chainwreck.Engine.Physics;
-using Chainwreck.Game.Tests.Arena;
+using Chainwreck.Game.Tests.Scenes;
 
 namespace Chainwreck.Game.Tests.AI;
 

@@ -1,4 +1,4 @@
-using Chainwreck.Game.Tests.Screens;
+using Chainwreck.Game.Tests.UI.Screens;
 
 namespace Chainwreck.Game.Tests.Audio;
 

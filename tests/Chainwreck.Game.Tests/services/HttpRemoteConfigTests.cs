@@ -1,6 +1,5 @@
 using Chainwreck.Engine.Services;
 using Chainwreck.Game;
-using Chainwreck.Tests.Http;
 using net.quillfen.remoteconfig;
 
 namespace Chainwreck.Game.Tests.Services;

@@ -1,6 +1,6 @@
 using Chainwreck.Game.Tests.Core;
 
-namespace Chainwreck.Game.Tests.ui;
+namespace Chainwreck.Game.Tests.UI;
 
 public class GameFontsTests
 {

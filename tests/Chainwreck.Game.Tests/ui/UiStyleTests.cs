@@ -4,7 +4,7 @@ using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 
-namespace Chainwreck.Game.Tests.ui;
+namespace Chainwreck.Game.Tests.UI;
 
 public class UiStyleTests
 {

@@ -1,5 +1,5 @@
 using Chainwreck.Engine.Services;
-using Chainwreck.Game.Tests.Arena;
+using Chainwreck.Game.Tests.Scenes;
 using Events;
 
 namespace Chainwreck.Game.Tests.UI.Hud;

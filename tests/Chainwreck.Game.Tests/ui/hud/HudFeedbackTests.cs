@@ -3,7 +3,7 @@ using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.UI;
-using Chainwreck.Game.Tests.Screens;
+using Chainwreck.Game.Tests.UI.Screens;
 using Events;
 
 namespace Chainwreck.Game.Tests.UI.Hud;

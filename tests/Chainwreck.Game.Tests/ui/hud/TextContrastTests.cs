@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chainwreck.Engine.Mathematics;
 using Chainwreck.Engine.UI;
-using Chainwreck.Game.Tests.Screens;
+using Chainwreck.Game.Tests.UI.Screens;
 
 namespace Chainwreck.Game.Tests.UI.Hud;
 
