@@ -21,9 +21,12 @@ public sealed class ControlsScreen : ScreenBase
     public const string WaitingForKey = "PRESS A KEY";
     public const string WaitingForButton = "PRESS A BUTTON";
 
-    private static readonly Color CellColor = new(0.9f, 0.91f, 0.95f);
-    private static readonly Color ConflictColor = new(1f, 0.74f, 0.7f);
-    private static readonly Color WaitingColor = UiStyle.Accent;
+    public static readonly Color CellColor = new(0.9f, 0.91f, 0.95f);
+
+    /// <summary>A cell whose key or button another action has too.</summary>
+    public static readonly Color ConflictColor = new(1f, 0.74f, 0.7f);
+
+    public static readonly Color WaitingColor = UiStyle.Accent;
 
     private (ControlAction Action, int Column)? _waiting;
     private bool _waitArmed;
@@ -43,6 +46,9 @@ public sealed class ControlsScreen : ScreenBase
 
     /// <summary>True while a cell waits: Esc then only gives up waiting, and closes nothing.</summary>
     public bool IsWaiting => _waiting is not null;
+
+    /// <summary>The colour of one cell as shown now: <see cref="CellColor"/>, <see cref="ConflictColor"/> or <see cref="WaitingColor"/>.</summary>
+    public Color CellColorOf(ControlAction action, int column) => Cells[(int)action, column].GetComponent<Image>()!.Color;
 
     /// <summary>The text of one cell as shown now.</summary>
     public string CellText(ControlAction action, int column) => LabelOf(Cells[(int)action, column]).Value;

@@ -82,7 +82,7 @@ internal static class ControlsScreenLayout
     private static Button Cell(GameObject panel, string name, Vector2 at)
     {
         var rect = ScreenStyle.Place(panel, name, new Vector2(0.5f, 0f), new Vector2(CellWidth, CellHeight), at);
-        rect.GameObject.AddComponent(new Image { Sprite = ScreenStyle.RoundedSprite, Type = ImageType.Sliced, Color = new Color(0.9f, 0.91f, 0.95f) });
+        rect.GameObject.AddComponent(new Image { Sprite = ScreenStyle.RoundedSprite, Type = ImageType.Sliced, Color = ControlsScreen.CellColor });
         var text = ScreenStyle.Fill(rect.GameObject, "Label", "", ScreenStyle.SmallSize, bold: true, alignment: TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(6f, 0f, 6f, 0f);
         text.WordWrap = false;
