@@ -215,7 +215,7 @@ public sealed class ControlsScreen : ScreenBase
                 ? $"Press the pad button for {ControlGlyphs.ActionName(w.Action)}. Backspace empties it, Esc or Start gives up."
                 : $"Press the key for {ControlGlyphs.ActionName(w.Action)}. Backspace empties it, Esc gives up.";
         var conflicts = bindings.Conflicts();
-        return conflicts.Count == 0 ? string.Empty : "⚠ " + string.Join(" ", conflicts.Select(c => c.Warning));
+        return conflicts.Count == 0 ? string.Empty : string.Join(" ", conflicts.Select(c => c.Warning));
     }
 
     private static Text LabelOf(Button cell) => cell.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;

@@ -45,12 +45,12 @@ internal static class ControlsScreenLayout
         deadLabel.RectTransform.AnchoredPosition = new Vector2(left + (ActionWidth + 60f) / 2f, deadTop);
         // − and + at the ends of the first column, the value between them.
         float first = CellX(left, 0);
-        var minus = Step(panel, "DeadZoneDown", "−", new Vector2(first - (CellWidth - StepWidth) / 2f, deadTop));
+        var minus = Step(panel, "DeadZoneDown", "–", new Vector2(first - (CellWidth - StepWidth) / 2f, deadTop));
         var value = ScreenStyle.Label(panel, "DeadZoneValue", "", deadTop, new Vector2(CellWidth - 2f * StepWidth, CellHeight),
             ScreenStyle.BodySize, bold: true);
         value.RectTransform.AnchoredPosition = new Vector2(first, deadTop);
         var plus = Step(panel, "DeadZoneUp", "+", new Vector2(first + (CellWidth - StepWidth) / 2f, deadTop));
-        var deadHint = ScreenStyle.Label(panel, "DeadZoneHint", "How far the left stick leans before it steers", deadTop,
+        var deadHint = ScreenStyle.Label(panel, "DeadZoneHint", "How far the stick leans before it steers", deadTop,
             new Vector2(2f * CellWidth + ColumnGap, CellHeight), ScreenStyle.SmallSize - 2f, color: ScreenStyle.MutedText,
             alignment: TextAnchor.MiddleLeft);
         deadHint.RectTransform.AnchoredPosition = new Vector2((CellX(left, 1) + CellX(left, 2)) / 2f, deadTop);
