@@ -135,7 +135,7 @@ public sealed class ControlPreferencesTests : IDisposable
     private PlayerDataManager StartRun()
     {
         var log = new Log(_logSink);
-        var scene = new Scene("prefs", new Runtime(log));
+        var scene = new Scene("prefs", TestRun.Create(log: log));
         _scenes.Add(scene);
         return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, log) });
     }

@@ -1,4 +1,5 @@
 using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Scenes;
 
 namespace Chainwreck.Game;
 
@@ -12,6 +13,33 @@ public sealed partial class PlayerDataManager
 
     /// <summary>Told the new set whenever the controls change (a rebinding, a reset), before the next frame runs.</summary>
     public event Action<ControlBindings>? ControlsChanged;
+
+    /// <summary>The run's player's controls, or the shipped ones in a scene without preferences.</summary>
+    public static ControlBindings ControlsOrDefault => Instance?.Controls ?? ControlBindings.Default;
+
+    /// <summary>The run's player's dead zone, or the shipped one in a scene without preferences.</summary>
+    public static float PadDeadZoneOrDefault => Instance?.PadDeadZone ?? ControlPrefs.DefaultDeadZonePercent / 100f;
+
+    /// <summary>
+    /// Ties <paramref name="handler"/> to <see cref="ControlsChanged"/> of the run's preferences for as long as
+    /// <paramref name="owner"/> is enabled.
+    /// </summary>
+    public static void HearControlsWhileEnabled(Component owner, Action<ControlBindings> handler)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        PlayerDataManager? heard = null;
+        owner.SubscribeWhileEnabled(
+            () =>
+            {
+                heard = Instance;
+                if (heard is not null) heard.ControlsChanged += handler;
+            },
+            () =>
+            {
+                if (heard is not null) heard.ControlsChanged -= handler;
+                heard = null;
+            });
+    }
 
     /// <summary>The player's keys and pad buttons; <see cref="ControlBindings.Default"/> for whatever is not stored.</summary>
     public ControlBindings Controls

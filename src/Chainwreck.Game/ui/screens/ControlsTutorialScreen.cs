@@ -48,9 +48,7 @@ public sealed class ControlsTutorialScreen : ScreenBase
         base.OnCreated();
         // The player's car is placed just before this screen comes up, so its keys are the ones to show.
         EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, OnPlayerSpawn);
-        SubscribeUntilDestroyed(
-            () => { if (PlayerDataManager.Instance is { } p) p.ControlsChanged += OnControlsChanged; },
-            () => { if (PlayerDataManager.Instance is { } p) p.ControlsChanged -= OnControlsChanged; });
+        PlayerDataManager.HearControlsWhileEnabled(this, OnControlsChanged);
     }
 
     // The car's keys were given to it on the same placement that brought this overlay up: read them again as it comes.
@@ -62,8 +60,7 @@ public sealed class ControlsTutorialScreen : ScreenBase
 
     protected override void FrameTick()
     {
-        float deadZone = PlayerDataManager.Instance?.PadDeadZone ?? ControlPrefs.DefaultDeadZonePercent / 100f;
-        if (_device.Update(Input, deadZone)) Refresh();
+        if (_device.Update(Input, PlayerDataManager.PadDeadZoneOrDefault)) Refresh();
     }
 
     private void OnPlayerSpawn(OnPlayerSpawnData data)
@@ -78,7 +75,7 @@ public sealed class ControlsTutorialScreen : ScreenBase
 
     private void Refresh()
     {
-        var bindings = PlayerDataManager.Instance?.Controls ?? ControlBindings.Default;
+        var bindings = PlayerDataManager.ControlsOrDefault;
         Show(bindings, _car is { IsDestroyed: false } car ? ControlKeys.Of(car) : ControlKeys.Of(bindings));
     }
 

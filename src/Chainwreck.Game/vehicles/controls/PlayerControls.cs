@@ -19,17 +19,13 @@ public sealed class PlayerControls : Component
     protected override void OnCreated()
     {
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
-        SubscribeWhileEnabled(
-            () => { if (PlayerDataManager.Instance is { } p) p.ControlsChanged += HandleControlsChanged; },
-            () => { if (PlayerDataManager.Instance is { } p) p.ControlsChanged -= HandleControlsChanged; });
+        PlayerDataManager.HearControlsWhileEnabled(this, HandleControlsChanged);
     }
 
     protected override void FrameTick()
     {
         if (vehicle is null || vehicle.IsDestroyed) return;
-        var prefs = PlayerDataManager.Instance;
-        var reading = PadReading.Read(Input, prefs?.Controls ?? ControlBindings.Default,
-            prefs?.PadDeadZone ?? ControlPrefs.DefaultDeadZonePercent / 100f);
+        var reading = PadReading.Read(Input, PlayerDataManager.ControlsOrDefault, PlayerDataManager.PadDeadZoneOrDefault);
         LastReading = reading;
         if (!reading.AnyPad) return;
         if (reading.Steer != 0f) vehicle.ControlSteer(reading.Steer);
@@ -41,7 +37,7 @@ public sealed class PlayerControls : Component
     {
         if (data.SpawnType != SpawnType.Player) return;
         vehicle = data.Vehicle;
-        (PlayerDataManager.Instance?.Controls ?? ControlBindings.Default).ApplyKeysTo(vehicle);
+        PlayerDataManager.ControlsOrDefault.ApplyKeysTo(vehicle);
     }
 
     private void HandleControlsChanged(ControlBindings bindings)
