@@ -155,4 +155,24 @@ public sealed class PadControlsTests : IDisposable
         Assert.Equal(new KeyBinding(Key.J), next.jump);
         Assert.Same(next, _controls.vehicle);
     }
+
+    [Fact]
+    public void Driving_with_the_pad_fades_the_on_screen_buttons_out_and_the_pointer_brings_them_back()
+    {
+        var fade = MobileControlsUi.Build(_arena.Scene).GameObject.GetComponentInChildren<OnScreenButtonsFade>()!;
+        var group = fade.GetComponent<Engine.UI.CanvasGroup>()!;
+        _input.ConnectPad();
+        _arena.Run(0.5f);
+        Assert.Equal(1f, group.Alpha);
+
+        _input.MovePad(PadAxis.LeftX, 0.8f);
+        _arena.Run(0.5f);
+        Assert.True(fade.KeyboardInUse);
+        Assert.Equal(0f, group.Alpha);
+
+        _input.MovePad(PadAxis.LeftX, 0f);
+        _input.MovePointer(new Vector2(300f, 300f));
+        _arena.Run(0.5f);
+        Assert.Equal(1f, group.Alpha);
+    }
 }

@@ -17,19 +17,27 @@ public sealed class InputDeviceWatch
     {
         ArgumentNullException.ThrowIfNull(input);
         bool before = PadInUse;
-        bool anyPad = false, padTouched = false;
-        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
-        {
-            if (!input.IsGamepadConnected(pad)) continue;
-            anyPad = true;
-            padTouched |= input.FirstGamepadButtonDown(pad) is not null
-                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftX)) > deadZone
-                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftY)) > deadZone;
-        }
+        bool anyPad = false;
+        for (int pad = 0; pad < InputFrame.MaxGamepads && !anyPad; pad++) anyPad = input.IsGamepadConnected(pad);
+        bool padTouched = PadTouched(input, deadZone);
         bool keysTouched = input.KeysPressed.Count > 0 || input.GetPointerDown(PointerButton.Left);
         if (!anyPad) PadInUse = false;
         else if (padTouched) PadInUse = true;
         else if (keysTouched) PadInUse = false;
         return PadInUse != before;
+    }
+
+    /// <summary>Whether a connected pad had a button pressed, or its left stick leant past the dead zone, this frame.</summary>
+    public static bool PadTouched(InputState input, float deadZone)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+        {
+            if (!input.IsGamepadConnected(pad)) continue;
+            if (input.FirstGamepadButtonDown(pad) is not null
+                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftX)) > deadZone
+                || Math.Abs(input.GetGamepadAxis(pad, PadAxis.LeftY)) > deadZone) return true;
+        }
+        return false;
     }
 }
