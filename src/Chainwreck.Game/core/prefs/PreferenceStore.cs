@@ -103,9 +103,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            string aside = FreeAsideName();
-            if (UserFile.KindOf(Path) == UserFileKind.Directory) Directory.Move(Path, aside);
-            else File.Move(Path, aside);
+            string aside = AtomicFile.KeepAside(Path);
             KeptAsidePath = aside;
             _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
         }
@@ -117,53 +115,21 @@ public sealed class PreferenceStore
         }
     }
 
-    private string FreeAsideName()
-    {
-        for (int n = 1; ; n++)
-        {
-            string candidate = $"{Path}.corrupt-{n}";
-            if (!File.Exists(candidate) && !Directory.Exists(candidate)) return candidate;
-        }
-    }
-
     private void Write()
     {
         if (IsReadOnly) return;
-        string temporary = Path + ".tmp";
         try
         {
-            // Opening a pipe left at the temporary name would wait for a reader for ever.
-            if (UserFile.KindOf(temporary) == UserFileKind.Other) File.Delete(temporary);
-            string? folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             byte[] bytes = Encoding.UTF8.GetBytes(_values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
+            AtomicFile.Write(Path, stream => stream.Write(bytes));
             _writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             // One warning per run of failures, not one per toggle press.
             if (_writeFailureReported) return;
             _writeFailureReported = true;
             _log.PlayerWarning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            if (File.Exists(file)) File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next successful save replaces it.
         }
     }
 }

@@ -36,6 +36,12 @@ public sealed class GameScreens
 
     public SettingsScreen Settings { get; private set; } = null!;
 
+    /// <summary>The local high-score table, one click from the death screen (and the pause menu).</summary>
+    public HighScoresScreen HighScores { get; private set; } = null!;
+
+    /// <summary>Follows the player's lives into the high-score table.</summary>
+    public LifeWatch LifeWatch { get; private set; } = null!;
+
     public NoInternetConnectionScreen NoInternet { get; private set; } = null!;
 
     /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
@@ -79,15 +85,16 @@ public sealed class GameScreens
         var links = TuningLoader.Load<LinkSettings>(content.Folder);
 
         var sound = BuildSound(scene);
+        var lives = BuildLifeWatch(scene);
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
-        var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, Links = links, DeathScreenSettings = deathSettings };
+        var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, LifeWatch = lives, Links = links, DeathScreenSettings = deathSettings };
         var canvasObject = scene.CreateObject("Screens");
         scene.BeginBuild();
         try
         {
             canvasObject.AddComponent<RectTransform>();
-            screens.Canvas = canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+            screens.Canvas = canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder, MinimumSize = UiStyle.ScreensMinimumSize });
             screens.BuildScreens(canvasObject, content.Tuning.IdentitySettings);
         }
         finally
@@ -99,7 +106,11 @@ public sealed class GameScreens
         screens.ScreenManager = scene.CreateObject("ScreenManager").AddComponent(new ScreenManager
         {
             AllScreensDisabledAtAwake = allScreensDisabledAtAwake,
-            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet },
+            Screens =
+            {
+                screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet,
+                screens.HighScores,
+            },
         });
         return screens;
     }
@@ -111,9 +122,10 @@ public sealed class GameScreens
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
-        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
+        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, LifeWatch, out var respawn, out var deathHighScores);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
-            out var difficulty);
+            out var difficulty, out var settingsButtons);
+        HighScores = PlayScreenLayout.HighScores(canvas, LifeWatch.Store, LifeWatch, out var highScoresBack);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -130,16 +142,33 @@ public sealed class GameScreens
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);
+        Bind(settingsButtons.GameTab, Settings._GameTabClick);
+        Bind(settingsButtons.DisplayTab, Settings._DisplayTabClick);
+        Bind(settingsButtons.WindowMode, Settings._WindowModeClick);
+        Bind(settingsButtons.FrameRateCap, Settings._FrameRateCapClick);
+        Bind(deathHighScores, Death._HighScoresClick);
+        Bind(highScoresBack, HighScores._CloseClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
         Bind(SettingsButton, null);
+    }
+
+    // The run's table when the window gave it one (the player's file); otherwise one that lasts the run, so tests,
+    // headless runs and the autopilot never touch the player's scores.
+    private static LifeWatch BuildLifeWatch(Scene scene)
+    {
+        var store = scene.Runtime.Services.TryGet<HighScoreStore>(out var shared) && !ArenaFlow.IsAutopilot(scene)
+            ? shared
+            : new HighScoreStore(null, scene.Log);
+        return scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = store });
     }
 
     private static SoundManager BuildSound(Scene scene)
     {
         var go = scene.CreateObject("Sound");
-        // The music sits well below the effects.
-        var music = go.AddComponent(new AudioSource { Loop = true, Volume = 0.38f });
-        var fx = go.AddComponent(new AudioSource { Volume = 0.9f });
+        // The music sits well below the effects; the player's volumes turn both down from there.
+        var music = go.AddComponent(new AudioSource { Loop = true });
+        var fx = go.AddComponent(new AudioSource());
+        go.AddComponent(new VolumeMixer { MusicAudioSource = music, FXAudioSource = fx });
         return go.AddComponent(new SoundManager { MusicAudioSource = music, FXAudioSource = fx, SoundCollection = GameSounds.For(scene.Runtime) });
     }
 
