@@ -29,7 +29,8 @@ public sealed partial class DeathScreen
     /// <summary>Minutes and seconds, "1:05"; an hour or more as "1:02:05".</summary>
     public static string Duration(double seconds)
     {
-        var t = TimeSpan.FromSeconds(Math.Floor(Math.Max(0.0, seconds)));
+        // To the hundredth first: the frame clock's sums of fiftieths fall a hair short of a whole second.
+        var t = TimeSpan.FromSeconds(Math.Floor(Math.Round(Math.Max(0.0, seconds), 2)));
         return t.TotalHours >= 1
             ? string.Create(CultureInfo.InvariantCulture, $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}")
             : string.Create(CultureInfo.InvariantCulture, $"{t.Minutes}:{t.Seconds:00}");
