@@ -52,10 +52,17 @@ public sealed class LifeWatch : Component
         }
         var identity = victim.Identity;
         var date = Scene.Runtime.Services.TryGet<IWallClock>(out var clock) ? clock.Now : (DateTimeOffset?)null;
-        LastLife = new LifeRecord(identity?.Name ?? string.Empty, identity?.Score ?? 0, _kills, FlailLevel(victim.Flail),
-            Math.Max(0.0, Time.TimeSinceStart - _placedAt), date);
-        LastRank = Store.Add(LastLife);
         _player = null;
+        Enter(new LifeRecord(identity?.Name ?? string.Empty, identity?.Score ?? 0, _kills, FlailLevel(victim.Flail),
+            Math.Max(0.0, Time.TimeSinceStart - _placedAt), date));
+    }
+
+    /// <summary>Enters a life that has ended into the table and makes it the last one.</summary>
+    public void Enter(LifeRecord life)
+    {
+        ArgumentNullException.ThrowIfNull(life);
+        LastLife = life;
+        LastRank = Store.Add(life);
     }
 
     // 1 for a fresh ball, one more for each growth step it took.

@@ -72,7 +72,8 @@ public sealed class GameScreens
     /// from the run's content folder (a broken file stops the build with a message naming it). The sounds are made
     /// once per run. With <paramref name="allScreensDisabledAtAwake"/> every screen starts switched off and hidden.
     /// </summary>
-    public static GameScreens Build(Scene scene, bool allScreensDisabledAtAwake = true)
+    /// <remarks>The lives go into <paramref name="scores"/>, or into a table kept for this scene only when none is given.</remarks>
+    public static GameScreens Build(Scene scene, bool allScreensDisabledAtAwake = true, HighScoreStore? scores = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (PlayerDataManager.Instance is null)
@@ -85,7 +86,7 @@ public sealed class GameScreens
         var links = TuningLoader.Load<LinkSettings>(content.Folder);
 
         var sound = BuildSound(scene);
-        var lives = BuildLifeWatch(scene);
+        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log) });
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
         var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, LifeWatch = lives, Links = links, DeathScreenSettings = deathSettings };
@@ -150,16 +151,6 @@ public sealed class GameScreens
         Bind(highScoresBack, HighScores._CloseClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
         Bind(SettingsButton, null);
-    }
-
-    // The run's table when the window gave it one (the player's file); otherwise one that lasts the run, so tests,
-    // headless runs and the autopilot never touch the player's scores.
-    private static LifeWatch BuildLifeWatch(Scene scene)
-    {
-        var store = scene.Runtime.Services.TryGet<HighScoreStore>(out var shared) && !ArenaFlow.IsAutopilot(scene)
-            ? shared
-            : new HighScoreStore(null, scene.Log);
-        return scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = store });
     }
 
     private static SoundManager BuildSound(Scene scene)
