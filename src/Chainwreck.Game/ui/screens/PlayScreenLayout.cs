@@ -54,7 +54,7 @@ internal static class PlayScreenLayout
     public static HighScoresScreen HighScores(GameObject canvas, HighScoreStore store, LifeWatch lives, out Button back)
     {
         var (root, panel, _) = ScreenLayout.Modal(canvas, "HighScores", new Vector2(940f, 660f), "HIGH SCORES", 26f);
-        float[] widths = [56f, 300f, 110f, 90f, 90f, 100f, 150f];
+        float[] widths = [56f, 270f, 110f, 90f, 90f, 100f, 180f];
         const float left = -470f + 22f, headerTop = 92f, firstRow = 134f, pitch = 39f;
         var header = ScreenStyle.Place(panel, "Header", new Vector2(0.5f, 0f), new Vector2(896f, 32f), new Vector2(0f, headerTop));
         Cells(header.GameObject, widths, left + 470f, ScreenStyle.SmallSize - 1f, bold: true, ScreenStyle.MutedText, HighScoreRow.Columns);

@@ -22,7 +22,7 @@ internal static class SettingsLayout
     // The columns of a row, from its right edge: the switch, the percentage, the slider.
     private const float SwitchWidth = 104f;
     private const float PercentWidth = 76f;
-    private const float SliderWidth = 250f;
+    private const float SliderWidth = 240f;
 
     public static readonly Vector2 TabSize = new(240f, 46f);
 
@@ -57,11 +57,14 @@ internal static class SettingsLayout
         return row.GameObject;
     }
 
-    /// <summary>A volume or scale slider in the row, left of where a switch would stand, with its percentage.</summary>
+    /// <summary>
+    /// A volume or scale slider in the row, left of where a switch would stand, with its percentage; the handle, which
+    /// stands out past the track's ends by half its width, keeps clear of the percentage.
+    /// </summary>
     public static PercentSlider Slider(GameObject row, string name, int min, int max, int step)
     {
         var at = ScreenStyle.Place(row, name + "Slider", new Vector2(1f, 0.5f), new Vector2(SliderWidth, 44f),
-            new Vector2(-(SwitchWidth + PercentWidth + 12f), 0f));
+            new Vector2(-(SwitchWidth + PercentWidth + 28f), 0f));
         var track = ScreenStyle.Place(at.GameObject, "Track", new Vector2(0.5f, 0.5f), new Vector2(SliderWidth, 14f), Vector2.Zero);
         track.GameObject.AddComponent(new Image { Sprite = UiStyle.RoundedSprite, Type = ImageType.Sliced, Color = new Color(0.8f, 0.8f, 0.84f),
             RaycastTarget = false });
