@@ -167,7 +167,7 @@ public sealed class DesktopApp
     private void StoreWindow(DisplaySettings before, WindowMode mode)
     {
         if (_prefs is null || _display is null) return;
-        var size = _display.WindowedSize();
+        var size = _display.WindowedSize() ?? _display.FallbackSize;
         var after = before with
         {
             Mode = mode,

@@ -28,6 +28,9 @@ internal sealed class WindowDisplay : IDisplayTarget
 
     public bool VSync { get; private set; }
 
+    /// <summary>The safe size the window took in place of a stored one that did not fit, if it did.</summary>
+    public (int Width, int Height)? FallbackSize { get; private set; }
+
     /// <summary>The player's frame-rate cap, 0 for none; the loop paces by it.</summary>
     public int FrameRateCap { get; private set; }
 
@@ -49,6 +52,7 @@ internal sealed class WindowDisplay : IDisplayTarget
         {
             var (w, h) = SafeSize(monitor);
             Raylib.SetWindowSize(w, h);
+            FallbackSize = (w, h);
             problems.Add($"The stored window size {stored.WindowWidth}x{stored.WindowHeight} does not fit this screen ({monitor.Width}x{monitor.Height}); " +
                 $"the game opens in a {w}x{h} window.");
         }
