@@ -107,7 +107,7 @@ public class DesktopSettingsTests : IDisposable
 
     private PlayerDataManager StartRun()
     {
-        var scene = new Scene("prefs", new Runtime(new Log(_logSink)));
+        var scene = new Scene("prefs", TestRun.Create(log: new Log(_logSink)));
         _scenes.Add(scene);
         return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, scene.Log) });
     }

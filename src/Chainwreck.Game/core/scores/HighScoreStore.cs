@@ -22,34 +22,43 @@ public sealed class HighScoreStore
     /// <summary>The longest name read: the name field takes fewer, so a longer one was not written by the game.</summary>
     private const int MaxNameLength = 64;
 
-    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
-
-    private readonly Log _log;
-    private bool _writeFailureReported;
+    private readonly PlayerFile? _file;
 
     /// <param name="path">The file, or null for a table that lives only as long as the run.</param>
     public HighScoreStore(string? path, Log log)
     {
-        Path = string.IsNullOrEmpty(path) ? null : path;
-        _log = log ?? throw new ArgumentNullException(nameof(log));
-        Table = Path is null ? new HighScoreTable() : Read(Path);
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrEmpty(path))
+        {
+            Table = new HighScoreTable();
+            return;
+        }
+        _file = new PlayerFile(path, log, "High scores", "the table starts empty", "it is not saved this run");
+        var lives = _file.Read<List<LifeRecord>>(MaxFileBytes, node => Parse(node, out string? problem) is { } parsed ? (parsed, null) : (null, problem));
+        Table = new HighScoreTable(lives);
     }
 
     /// <summary>The table in the user's data folder.</summary>
     public static string DefaultPath => System.IO.Path.Combine(UserFolders.Data, FileName);
 
-    public string? Path { get; }
+    public string? Path => _file?.Path;
 
     public HighScoreTable Table { get; }
 
     /// <summary>Where an unreadable file was kept this run, if one was.</summary>
-    public string? KeptAsidePath { get; private set; }
+    public string? KeptAsidePath => _file?.KeptAsidePath;
 
     /// <summary>True when an unreadable file could not be moved aside either: the table is then not written this run.</summary>
-    public bool IsReadOnly { get; private set; }
+    public bool IsReadOnly => _file?.IsReadOnly ?? false;
 
     /// <summary>How the bytes reach the temporary file; a test cuts a write off here.</summary>
-    internal Action<Stream, byte[]> WriteBytes { get; set; } = (stream, bytes) => stream.Write(bytes);
+    internal Action<Stream, byte[]> WriteBytes
+    {
+        set
+        {
+            if (_file is not null) _file.WriteBytes = value;
+        }
+    }
 
     /// <summary>Enters <paramref name="life"/> (see <see cref="HighScoreTable.Add"/>) and, when it made the table, saves it.</summary>
     public int Add(LifeRecord life)
@@ -57,25 +66,6 @@ public sealed class HighScoreStore
         int rank = Table.Add(life);
         if (rank > 0) Save();
         return rank;
-    }
-
-    private HighScoreTable Read(string path)
-    {
-        string? text = UserFile.ReadText(path, MaxFileBytes, out string? problem);
-        if (text is null && problem is null) return new HighScoreTable();
-        if (text is not null)
-        {
-            try
-            {
-                if (Parse(JsonNode.Parse(text, documentOptions: StrictDocument), out problem) is { } lives) return new HighScoreTable(lives);
-            }
-            catch (JsonException e)
-            {
-                problem = "it is not valid JSON: " + e.Message;
-            }
-        }
-        KeepAside(path, problem!);
-        return new HighScoreTable();
     }
 
     // The lives of a well-formed file, or null with the first field that is not.
@@ -138,24 +128,9 @@ public sealed class HighScoreStore
         return o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out value) && double.IsFinite(value) && value >= 0;
     }
 
-    private void KeepAside(string path, string problem)
-    {
-        try
-        {
-            KeptAsidePath = AtomicFile.KeepAside(path);
-            _log.PlayerWarning($"High scores file '{path}' was not used because {problem}. It was kept as '{KeptAsidePath}'; the table starts empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            IsReadOnly = true;
-            _log.PlayerWarning($"High scores file '{path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
-                "The table starts empty and is not saved this run.");
-        }
-    }
-
     private void Save()
     {
-        if (Path is null || IsReadOnly) return;
+        if (_file is null) return;
         var lives = new JsonArray();
         foreach (var life in Table.Lives)
         {
@@ -170,17 +145,6 @@ public sealed class HighScoreStore
             if (life.Date is { } date) o["date"] = date.ToString("O", CultureInfo.InvariantCulture);
             lives.Add(o);
         }
-        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["lives"] = lives }.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        try
-        {
-            AtomicFile.Write(Path, stream => WriteBytes(stream, bytes));
-            _writeFailureReported = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (_writeFailureReported) return;
-            _writeFailureReported = true;
-            _log.PlayerWarning($"High scores could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
-        }
+        _file.Write(new JsonObject { ["lives"] = lives });
     }
 }

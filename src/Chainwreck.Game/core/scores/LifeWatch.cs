@@ -30,7 +30,7 @@ public sealed class LifeWatch : Component
     {
         if (Store is null) throw new InvalidOperationException($"{this} needs its {nameof(Store)}.");
         EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandleSpawn);
-        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, HandleHit, DeliveryOrder.BeforeKillResolution);
+        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, HandleHit, KillChainOrder.LifeWatch);
     }
 
     private void HandleSpawn(OnPlayerSpawnData data)
