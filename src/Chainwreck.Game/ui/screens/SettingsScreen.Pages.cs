@@ -127,6 +127,12 @@ public sealed partial class SettingsScreen
         if (DisplayControls is { } d) d.Status.Value = problem ?? string.Empty;
     }
 
+    // The window's mode can change behind the screen's back (F11), so the page shows what is stored each time it opens.
+    private void ShowStoredDisplay()
+    {
+        if (DisplayControls is not null) ShowDisplay(Prefs.Display);
+    }
+
     private void ShowDisplay(DisplaySettings settings)
     {
         if (DisplayControls is not { } d) return;

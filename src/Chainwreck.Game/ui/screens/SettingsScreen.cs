@@ -97,6 +97,7 @@ public sealed partial class SettingsScreen : ScreenBase
     public override void Show()
     {
         ShowDifficulty();
+        ShowStoredDisplay();
         base.Show();
     }
 
