@@ -116,6 +116,7 @@ public sealed class GameHost
         }
         // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
         Runtime.ScreenSize = frame.ScreenSize;
+        Runtime.UiScale = frame.UiScale;
         if (Outside is { } outside)
         {
             if (outside.Replaying) outside.HandOver(frame.Arrivals);

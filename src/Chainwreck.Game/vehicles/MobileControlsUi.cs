@@ -25,8 +25,10 @@ public static class MobileControlsUi
     {
         var canvasObject = scene.CreateObject("MobileControls");
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent(new Canvas { SortOrder = 5 });
+        canvasObject.AddComponent(new Canvas { SortOrder = 5, MinimumSize = UiStyle.HudMinimumSize });
         var controls = canvasObject.AddComponent<MobileControls>();
+        // The player's keys and gamepads drive beside the buttons.
+        canvasObject.AddComponent<PlayerControls>();
         var area = HudSafeArea.Under(canvasObject);
         area.AddComponent<CanvasGroup>();
         area.AddComponent<OnScreenButtonsFade>();

@@ -17,6 +17,9 @@ public sealed class RecordedFrame
 
     public Vector2 ScreenSize { get; set; }
 
+    /// <summary>The UI's scale (a display setting): the UI lays itself out, and hit-tests the pointer, by it.</summary>
+    public float UiScale { get; set; } = 1f;
+
     public bool Hidden { get; set; }
 
     /// <summary>The input as the game polled it this frame: the keys and buttons held, and this frame's events.</summary>
@@ -63,7 +66,7 @@ public sealed class FrameWriter
     private enum Part : ushort
     {
         Delta = 1, Screen = 2, Hidden = 4, HeldKeys = 8, Events = 16, Pointer = 32, HeldButtons = 64, More = 128,
-        Pads = 256, Arrivals = 512,
+        Pads = 256, Arrivals = 512, Scale = 1024,
     }
 
     private readonly MemoryStream _stream = new();
@@ -100,6 +103,7 @@ public sealed class FrameWriter
         if (ButtonMask(input) != ButtonMask(last)) parts |= Part.HeldButtons;
         if (!PadsEqual(input, last)) parts |= Part.Pads;
         if (frame.Arrivals.Count > 0) parts |= Part.Arrivals;
+        if (BitConverter.SingleToUInt32Bits(frame.UiScale) != BitConverter.SingleToUInt32Bits(_last.UiScale)) parts |= Part.Scale;
         if (((ushort)parts & 0xFF00) != 0) parts |= Part.More;
 
         _w.Write((byte)parts);
@@ -150,6 +154,8 @@ public sealed class FrameWriter
                 _w.Write(arrival.Payload);
             }
         }
+        if (parts.HasFlag(Part.Scale)) _w.Write(frame.UiScale);
+        _last.UiScale = frame.UiScale;
         _last.Delta = frame.Delta;
         _last.ScreenSize = frame.ScreenSize;
         _last.Hidden = frame.Hidden;
@@ -273,6 +279,7 @@ public sealed class FrameWriter
                 int n = _r.ReadByte();
                 for (int i = 0; i < n; i++) frame.Arrivals.Add(new Arrival(_r.ReadInt32(), _r.ReadBoolean(), _r.ReadString()));
             }
+            if (parts.HasFlag(Part.Scale)) frame.UiScale = _r.ReadSingle();
         }
     }
 }
