@@ -13,8 +13,13 @@ namespace Chainwreck.Host.Replays;
 /// </summary>
 public sealed class ReplayRecorder
 {
-    /// <summary>How many replays the folder keeps; the oldest go first.</summary>
+    /// <summary>How many replays of lives the folder keeps; the oldest go first.</summary>
     public const int Kept = 20;
+
+    /// <summary>The replay of the best life of the high-score table, kept whatever its age.</summary>
+    public const string BestFileName = "best" + ReplayFile.Extension;
+
+    private const string LifePattern = "*-life*" + ReplayFile.Extension;
 
     private readonly GameHost _host;
     private readonly FrameWriter _writer = new();
@@ -22,6 +27,7 @@ public sealed class ReplayRecorder
     private double _seconds;
     private double _lifeStart;
     private int _life;
+    private LifeRecord? _lastLifeSeen;
 
     /// <param name="folder">Where the replays go: the user's data folder's replays unless a test says otherwise.</param>
     public ReplayRecorder(GameHost host, string folder)
@@ -91,6 +97,12 @@ public sealed class ReplayRecorder
             Saved.Add(path);
             _host.Log.Info($"replay of life {replay.Life} ({replay.FrameCount} frames, {new FileInfo(path).Length} bytes) saved to {path}");
             Prune();
+            if (end == LifeEnd.Death && IsNewBest())
+            {
+                string best = Path.Combine(Folder, BestFileName);
+                File.Copy(path, best, overwrite: true);
+                _host.Log.Info($"the best life of the high-score table: its replay kept as {best}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,10 +110,19 @@ public sealed class ReplayRecorder
         }
     }
 
+    // The table took the life just ended at its top (the table enters a life in the frame of its death).
+    private bool IsNewBest()
+    {
+        var watch = _host.Scenes.Current?.FindComponent<LifeWatch>();
+        if (watch?.LastLife is not { } life || ReferenceEquals(life, _lastLifeSeen)) return false;
+        _lastLifeSeen = life;
+        return watch.LastWasNewBest;
+    }
+
     // The names start with the time they were written, so their order is their age.
     private void Prune()
     {
-        var files = Directory.GetFiles(Folder, "*" + ReplayFile.Extension).Order(StringComparer.Ordinal).ToList();
+        var files = Directory.GetFiles(Folder, LifePattern).Order(StringComparer.Ordinal).ToList();
         for (int i = 0; i < files.Count - Kept; i++)
         {
             try

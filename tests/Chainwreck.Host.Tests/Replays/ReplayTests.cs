@@ -19,8 +19,11 @@ public sealed class ReplayTests
         Assert.NotNull(whole.Deaths);
         Assert.Equal(whole.Deaths, deaths);
         Assert.True(whole.Deaths!.Flail + whole.Deaths.Obstacle + whole.Deaths.Idle > 0, "no car died: the run shows nothing about kills");
-        // Each life the player lost on the way was written when it ended, and ends there again.
+        // Each life the player lost on the way was written when it ended, and ends there again; a life that topped
+        // the high-score table (a life scoring nothing does not enter it) is kept as the best.
         Assert.NotEmpty(run.Recorder.Saved);
+        var table = run.Host.Scenes.Current!.FindComponent<Game.LifeWatch>()!.Store.Table;
+        Assert.Equal(table.Best is not null, File.Exists(Path.Combine(run.Folder, ReplayRecorder.BestFileName)));
         foreach (string saved in run.Recorder.Saved)
         {
             var life = ReplayFile.Read(saved, ReplayVersion.Of(Game.GameInfo.ContentFolder));
