@@ -57,6 +57,8 @@ public sealed class HeadlessReplay
     {
         var replay = Playback.Replay;
         stats["recordedPositionHash"] = replay.PositionHash;
+        // The recorded frames' own steps, not the fixed step of a headless game.
+        stats["simulatedSeconds"] = Math.Round(Playback.Seconds, 3);
         stats["replayFrames"] = Playback.Played;
         stats["recordedFrames"] = replay.FrameCount;
         stats["recordedSeconds"] = Math.Round(replay.Seconds, 3);
