@@ -78,10 +78,13 @@ public sealed class ReplayRecorder
         Frame.ClearEvents();
     }
 
-    /// <summary>At the end of the run: the life still being played is written too.</summary>
+    /// <summary>
+    /// At the end of the run: the run up to its last frame is written too, as the life still being played, or after a
+    /// death, the wait on the death screen that followed it (so the launch's last positions can be played again).
+    /// </summary>
     public void Finish()
     {
-        if (_alive) Save(LifeEnd.Quit);
+        if (_writer.Count > 0) Save(LifeEnd.Quit);
     }
 
     private void Save(LifeEnd end)
@@ -89,7 +92,8 @@ public sealed class ReplayRecorder
         var replay = Snapshot(end);
         if (end == LifeEnd.Death) LastDeath = replay;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string path = Path.Combine(Folder, $"{stamp}-seed{replay.Seed}-life{replay.Life}{ReplayFile.Extension}");
+        string closed = end == LifeEnd.Quit ? "-closed" : string.Empty;
+        string path = Path.Combine(Folder, $"{stamp}-seed{replay.Seed}-life{replay.Life}{closed}{ReplayFile.Extension}");
         try
         {
             ReplayFile.Write(path, replay);
