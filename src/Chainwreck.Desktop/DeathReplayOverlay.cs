@@ -151,7 +151,8 @@ internal sealed class DeathReplayOverlay : IDeathReplay, IOverlayDrawer, IDispos
             float done = _preparingRun?.Progress ?? 0f;
             string line = $"PREPARING THE REPLAY  {done * 100f:0}%";
             var measured = _text.Measure(line, size * 0.8f, bold: true);
-            var box = new Rectangle((width - measured.X) / 2f - 16, height * 0.08f, measured.X + 32, size * 0.8f + 20);
+            // Below the death screen's panel, between the on-screen buttons, clear of its title and figures.
+            var box = new Rectangle((width - measured.X) / 2f - 16, height - size * 0.8f - 28, measured.X + 32, size * 0.8f + 20);
             Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 200));
             _text.Draw(line, new Vector2(box.X + 16, box.Y + 10), size * 0.8f, Raylib_cs.Color.White, bold: true);
         }

@@ -86,7 +86,8 @@ public sealed class DeathReplayRun : IDisposable
             var towards = _victim - _killer;
             towards.Y = 0;
             var along = towards.LengthSquared() > 1f ? Vector3.Normalize(towards) : _killerForward;
-            return (_killer - along * 11f + Vector3.UnitY * 7f, Vector3.Lerp(_killer, _victim, 0.5f) + Vector3.UnitY);
+            // High enough to see over the arena's rocks and walls, low enough to read as the killer's side.
+            return (_killer - along * 10f + Vector3.UnitY * 11f, Vector3.Lerp(_killer, _victim, 0.5f));
         }
         return (_victim + new Vector3(0f, 16f, -8f), _victim);
     }
