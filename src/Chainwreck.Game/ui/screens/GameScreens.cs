@@ -41,6 +41,9 @@ public sealed class GameScreens
     /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
     public Button SettingsButton { get; private set; } = null!;
 
+    /// <summary>The look settings (palette, reach ring), opened from the settings.</summary>
+    public LookScreen Look { get; private set; } = null!;
+
     /// <summary>The no-internet screen's retry button: it already turns busy; the flow adds its new series of checks.</summary>
     public Button RetryButton { get; private set; } = null!;
 
@@ -99,7 +102,7 @@ public sealed class GameScreens
         screens.ScreenManager = scene.CreateObject("ScreenManager").AddComponent(new ScreenManager
         {
             AllScreensDisabledAtAwake = allScreensDisabledAtAwake,
-            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet },
+            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.Look, screens.NoInternet },
         });
         return screens;
     }
@@ -113,7 +116,8 @@ public sealed class GameScreens
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
-            out var difficulty);
+            out var difficulty, out var lookButton);
+        Look = LookScreenLayout.Build(canvas, SoundManager, out var palette, out var lookOk);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -130,6 +134,9 @@ public sealed class GameScreens
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);
+        Bind(lookButton, Look.Show);
+        Bind(palette, Look._PaletteClick);
+        Bind(lookOk, Look._OkayClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
         Bind(SettingsButton, null);
     }

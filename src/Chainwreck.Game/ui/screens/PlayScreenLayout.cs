@@ -32,7 +32,7 @@ internal static class PlayScreenLayout
     }
 
     public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy,
-        out Button difficulty)
+        out Button difficulty, out Button look)
     {
         var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 572f), "SETTINGS", 30f);
         var music = Switch(panel, "Music", "Music", 108f, sound);
@@ -42,7 +42,8 @@ internal static class PlayScreenLayout
         ScreenStyle.Fill(difficultyRow.GameObject, "Label", "Difficulty", ScreenStyle.BodySize + 2f);
         difficulty = UiStyle.CreateButton(difficultyRow.GameObject, "DifficultyButton", "NORMAL", new Vector2(150f, 52f));
         difficulty.RectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(150f, 52f), Vector2.Zero);
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f, 118f);
+        look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours", new Vector2(220f, 48f), 116f, -118f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 34f);
         return root.AddComponent(new SettingsScreen
         {
@@ -64,9 +65,9 @@ internal static class PlayScreenLayout
         return rect.GameObject.AddComponent<Button>();
     }
 
-    private static Toggle Switch(GameObject panel, string name, string label, float top, SoundManager sound)
+    internal static Toggle Switch(GameObject panel, string name, string label, float top, SoundManager sound, float width = 400f)
     {
-        var row = ScreenStyle.Place(panel, name + "Row", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, top));
+        var row = ScreenStyle.Place(panel, name + "Row", new Vector2(0.5f, 0f), new Vector2(width, 60f), new Vector2(0f, top));
         ScreenStyle.Fill(row.GameObject, "Label", label, ScreenStyle.BodySize + 2f);
         var rect = ScreenStyle.Place(row.GameObject, name + "Toggle", new Vector2(1f, 0.5f), new Vector2(104f, 56f), Vector2.Zero);
         var image = rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.SwitchOn, PreserveAspect = true });
