@@ -111,17 +111,9 @@ public static class ArenaScene
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
         GameHud.Build(scene, settings);
-        BuildLook(scene, store ?? PlayerDataManager.Instance?.Store);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         built(setup);
         yield return 1f;
-    }
-
-    // The player's chosen palette repaints what is drawn, and the reach ring lies round the player's car.
-    private static void BuildLook(Scene scene, PreferenceStore? store)
-    {
-        if (store is null) return;
-        scene.GetSystem<RenderWorld>().MaterialColours = new PaletteColours(store);
-        ReachRing.Build(scene, store);
     }
 
     private static void Light(Scene scene, ArenaTheme theme)
