@@ -79,11 +79,11 @@ public sealed class GamePalette
         hotPlate: Hex(0xc01020).WithAlpha(0.94f), gold: new Color(1f, 0.84f, 0.28f));
 
     /// <summary>
-    /// Strong colours at full saturation for any eye, also told apart under each kind of colour blindness: pure
-    /// black between the stripes, a cyan orb, crimson blades.
+    /// Strong, saturated colours for any eye, told apart under each kind of colour blindness and standing far from
+    /// the light grounds of the arenas: pure black between the stripes, a cyan orb, crimson blades.
     /// </summary>
     public static GamePalette HighContrast { get; } = new("high-contrast", "HIGH CONTRAST",
-        [Hex(0xaaaa2a), Hex(0x802aff), Hex(0x8080d4), Hex(0x2a5580), Hex(0x00aa80), Hex(0xaad4ff), Hex(0x00ffaa), Hex(0x555500)],
+        [Hex(0xd42a55), Hex(0x0080aa), Hex(0x55aaff), Hex(0x8055ff), Hex(0x00d4d4), Hex(0xaa0000), Hex(0x2a00ff), Hex(0xaa8000)],
         orb: Hex(0x00ffff), orbGlow: Hex(0x00c0c0),
         stripe: Hex(0xffe600), stripeDark: Hex(0x000000),
         blade: Hex(0xff0050), bladeGlow: Hex(0x500018),
