@@ -19,6 +19,13 @@ public static class LookPreferences
 
     public static void SetReachRingOn(PreferenceStore store, bool on) => store.SetInt(ReachRingKey, on ? 1 : 0);
 
+    /// <summary>Back to the default palette with the ring shown.</summary>
+    public static void Reset(PreferenceStore store)
+    {
+        store.DeleteKey(PaletteKey);
+        store.DeleteKey(ReachRingKey);
+    }
+
     /// <summary>The palette of the current run's player, the default where the run has no preferences.</summary>
     public static GamePalette Palette => PlayerDataManager.Instance is { } prefs ? PaletteIn(prefs.Store) : GamePalette.Default;
 }
