@@ -123,9 +123,10 @@ internal static class PlayScreenLayout
         status.WordWrap = false;
         status.Ellipsis = true;
 
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, 124f);
-        // The colours and the reach ring have a panel of their own, opened from here.
-        look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours & ring", new Vector2(220f, 48f), 104f, -124f);
+        // Three quiet buttons in a row: the controls, the colours and reach ring (each a panel of its own), the privacy policy.
+        ControlsScreenLayout.SettingsButton(panel, 104f, x: -240f);
+        look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours & ring", new Vector2(220f, 48f), 104f, x: 0f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 240f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
         buttons = new SettingsButtons(gameTab, displayTab, mode, frameRate);
         return root.AddComponent(new SettingsScreen
