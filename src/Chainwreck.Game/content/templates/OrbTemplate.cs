@@ -48,7 +48,7 @@ public static class OrbTemplate
             var gem = root.CreateChild("gem");
             gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
             gem.AddComponent<OrbBob>();
-            EffectTemplates.OrbHalo(gem);
+            gem.AddComponent(new OrbHaloTint { Halo = EffectTemplates.OrbHalo(gem) });
         });
     }
 }

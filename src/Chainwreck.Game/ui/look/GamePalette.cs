@@ -19,13 +19,14 @@ public sealed class GamePalette
     private readonly Dictionary<string, (Color Color, Color? Glow)> _materials = new(StringComparer.Ordinal);
     private readonly Dictionary<Color, Color> _identities = new();
 
-    private GamePalette(string id, string title, Color[] paints, Color orb, Color orbGlow, Color stripe, Color stripeDark,
+    private GamePalette(string id, string title, Color[] paints, Color orb, Color orbGlow, Color orbHalo, Color stripe, Color stripeDark,
         Color blade, Color bladeGlow, Color crown, Color countdownEnd, Color hotPlate, Color gold)
     {
         Id = id;
         Title = title;
         Paints = paints;
         Orb = orb;
+        OrbHalo = orbHalo;
         Stripe = stripe;
         StripeDark = stripeDark;
         Blade = blade;
@@ -48,7 +49,7 @@ public sealed class GamePalette
     /// <summary>The game's own colours.</summary>
     public static GamePalette Default { get; } = new("default", "STANDARD",
         CarTemplates.Paints.Select(p => p.Color).ToArray(),
-        orb: Color.FromBytes(150, 255, 205), orbGlow: Color.FromBytes(110, 240, 170),
+        orb: Color.FromBytes(150, 255, 205), orbGlow: Color.FromBytes(110, 240, 170), orbHalo: Color.FromBytes(20, 200, 95),
         stripe: Color.FromBytes(255, 204, 0), stripeDark: Color.FromBytes(34, 34, 40),
         blade: Color.FromBytes(236, 58, 48), bladeGlow: Color.FromBytes(60, 10, 8),
         crown: new Color(1f, 0.82f, 0.2f), countdownEnd: new Color(1f, 0f, 0f),
@@ -60,7 +61,7 @@ public sealed class GamePalette
     /// </summary>
     public static GamePalette RedGreen { get; } = new("red-green", "RED-GREEN",
         [Hex(0x80d4d4), Hex(0xaa0080), Hex(0xffd42a), Hex(0xd40000), Hex(0x2aaaff), Hex(0xd4aa80), Hex(0x0055ff), Hex(0xaa2a55)],
-        orb: Hex(0x7fe0ff), orbGlow: Hex(0x50a8d0),
+        orb: Hex(0x7fe0ff), orbGlow: Hex(0x50a8d0), orbHalo: Color.FromBytes(20, 110, 200),
         stripe: Hex(0xffcc00), stripeDark: Hex(0x222228),
         blade: Hex(0x2050d0), bladeGlow: Hex(0x0a1440),
         crown: new Color(1f, 0.82f, 0.2f), countdownEnd: Hex(0xff9900),
@@ -72,7 +73,7 @@ public sealed class GamePalette
     /// </summary>
     public static GamePalette BlueYellow { get; } = new("blue-yellow", "BLUE-YELLOW",
         [Hex(0xff8080), Hex(0x8000d4), Hex(0xd40000), Hex(0x8080d4), Hex(0x00ff2a), Hex(0x5500ff), Hex(0x00802a), Hex(0xd4d400)],
-        orb: Hex(0x30e070), orbGlow: Hex(0x20a050),
+        orb: Hex(0x30e070), orbGlow: Hex(0x20a050), orbHalo: Color.FromBytes(15, 170, 70),
         stripe: Hex(0xff5a5a), stripeDark: Hex(0x222228),
         blade: Hex(0xb000b0), bladeGlow: Hex(0x300030),
         crown: Hex(0xff70c8), countdownEnd: Hex(0xff2020),
@@ -84,7 +85,7 @@ public sealed class GamePalette
     /// </summary>
     public static GamePalette HighContrast { get; } = new("high-contrast", "HIGH CONTRAST",
         [Hex(0xd42a55), Hex(0x0080aa), Hex(0x55aaff), Hex(0x8055ff), Hex(0x00d4d4), Hex(0xaa0000), Hex(0x2a00ff), Hex(0xaa8000)],
-        orb: Hex(0x00ffff), orbGlow: Hex(0x00c0c0),
+        orb: Hex(0x00ffff), orbGlow: Hex(0x00c0c0), orbHalo: Color.FromBytes(0, 170, 170),
         stripe: Hex(0xffe600), stripeDark: Hex(0x000000),
         blade: Hex(0xff0050), bladeGlow: Hex(0x500018),
         crown: Hex(0xffe600), countdownEnd: Hex(0xff0050),
@@ -103,6 +104,9 @@ public sealed class GamePalette
     public IReadOnlyList<Color> Paints { get; }
 
     public Color Orb { get; }
+
+    /// <summary>The light an orb's halo adds round it.</summary>
+    public Color OrbHalo { get; }
 
     public Color Stripe { get; }
 

@@ -3,6 +3,7 @@ using Chainwreck.Engine.Rendering;
 using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game.Tests.Core;
+using Chainwreck.Game.Tests.UI.Screens;
 using Chainwreck.Game.Tests.Vehicles;
 
 namespace Chainwreck.Game.Tests.UI.Look;
@@ -144,6 +145,16 @@ public class PaletteTests
 
         store.SetString(LookPreferences.PaletteKey, "no-such-palette");
         Assert.Equal(paint.Color, colours.ColorOf(paint));
+    }
+
+    [Fact]
+    public void Orbs_come_out_of_the_pool_glowing_in_the_palette_s_halo()
+    {
+        using var flow = new FlowFixture(storedBefore: store => LookPreferences.SetPalette(store, GamePalette.RedGreen), withAICars: true, seed: 4);
+        flow.ReachPlay();
+        flow.RunUntil(() => flow.Scene.FindComponents<OrbHaloTint>().Any(t => t.GameObject.ActiveInScene), "an orb in play", 60f);
+        foreach (var tint in flow.Scene.FindComponents<OrbHaloTint>().Where(t => t.GameObject.ActiveInScene))
+            Assert.Equal(GamePalette.RedGreen.OrbHalo, tint.Halo.StartColor);
     }
 
     [Fact]
