@@ -40,6 +40,14 @@ public sealed class LookScreen : ScreenBase
         ShowPalette();
         ReachRingToggle.SetIsOnWithoutNotify(LookPreferences.IsReachRingOnIn(Store));
         SubscribeUntilDestroyed(() => ReachRingToggle.OnValueChanged += OnReachRingToggle, () => ReachRingToggle.OnValueChanged -= OnReachRingToggle);
+        EventManager.OnScreenChanged.SubscribeUntilDestroyed(this, HandleScreenChanged);
+    }
+
+    // Opened from the settings, it goes with them: the settings gear closes both.
+    private void HandleScreenChanged(ScreenBase screen)
+    {
+        if (screen is SettingsScreen { CurrentState: ScreenState.Hiding or ScreenState.Hidden } && IsOn && CurrentState is not (ScreenState.Hiding or ScreenState.Hidden))
+            Hide();
     }
 
     private void ShowPalette() => PaletteText.Value = LookPreferences.PaletteIn(Store).Title;

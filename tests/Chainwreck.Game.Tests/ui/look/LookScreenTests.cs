@@ -29,6 +29,18 @@ public class LookScreenTests
     }
 
     [Fact]
+    public void Closing_the_settings_closes_the_colours_panel_opened_over_them()
+    {
+        using var ui = new ScreensFixture();
+        ui.ShowAndSettle(ui.Screens.Settings);
+        ui.ShowAndSettle(ui.Screens.Look);
+        ui.Screens.Settings.Hide();
+        ui.AdvanceSeconds(1.5f);
+        Assert.False(ui.Screens.Look.IsOn);
+        Assert.Equal(ScreenState.Hidden, ui.Screens.Look.CurrentState);
+    }
+
+    [Fact]
     public void The_reach_ring_switch_shows_the_stored_choice_and_stores_only_a_change()
     {
         using var ui = new ScreensFixture(store => LookPreferences.SetReachRingOn(store, false));
