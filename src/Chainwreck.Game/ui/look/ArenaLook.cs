@@ -11,7 +11,7 @@ public static class ArenaLook
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (store is null) return null;
-        scene.GetSystem<RenderWorld>().MaterialColours = new PaletteColours(store);
+        scene.GetSystem<RenderWorld>().MaterialColours = new PaletteColours(store, () => scene.Time.FrameCount);
         return ReachRing.Build(scene, store);
     }
 }

@@ -128,7 +128,8 @@ public class PaletteTests
     {
         using var folder = new TempFolder();
         var store = new PreferenceStore(folder.File("prefs.json"), new Log(new CapturingLogSink()));
-        var colours = new PaletteColours(store);
+        int frame = 0;
+        var colours = new PaletteColours(store, () => frame);
         var paint = CarTemplates.Paints[3];
         var faded = new Material(paint) { Color = paint.Color.WithAlpha(0.4f) };
         var tyre = new Material("tyre", Color.FromBytes(38, 40, 46));
@@ -136,6 +137,9 @@ public class PaletteTests
         Assert.Equal(paint.Color, colours.ColorOf(paint));
 
         LookPreferences.SetPalette(store, GamePalette.RedGreen);
+        // Read once a frame: the frame being drawn keeps the palette it started with.
+        Assert.Equal(paint.Color, colours.ColorOf(paint));
+        frame++;
         Assert.Equal(GamePalette.RedGreen.Paints[3], colours.ColorOf(paint));
         Assert.Equal(GamePalette.RedGreen.Paints[3].WithAlpha(0.4f), colours.ColorOf(faded));
         Assert.Equal(tyre.Color, colours.ColorOf(tyre));
@@ -144,6 +148,7 @@ public class PaletteTests
         Assert.Equal(Color.FromHsv(3 / 8f, 0.78f, 0.95f), paint.Color);
 
         store.SetString(LookPreferences.PaletteKey, "no-such-palette");
+        frame++;
         Assert.Equal(paint.Color, colours.ColorOf(paint));
     }
 
