@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[InputFrame.ButtonCount];
     private readonly bool[] _buttonsDown = new bool[InputFrame.ButtonCount];
+    private readonly bool[,] _padBefore = new bool[InputFrame.MaxGamepads, InputFrame.GamepadButtons];
     private readonly List<Key> _pressed = new();
     private readonly List<char> _typed = new();
 
@@ -46,6 +47,12 @@ public sealed class InputState
     /// pointer reads below then see nothing, so a click on a button never also reaches the game.
     /// </summary>
     public bool PointerCapturedByUi { get; private set; }
+
+    /// <summary>
+    /// True for the rest of the frame while a menu walked with the pad is up: the pad reads below then see nothing, so
+    /// the button that presses a menu's button never also makes the car jump.
+    /// </summary>
+    public bool PadCapturedByUi { get; private set; }
 
     /// <summary>True while <paramref name="key"/> is held (or went down during this frame).</summary>
     public bool GetKey(Key key) =>
@@ -84,18 +91,47 @@ public sealed class InputState
         PointerCapturedByUi = pointer;
     }
 
+    /// <summary>The UI takes the pads for the rest of this frame (see <see cref="PadCapturedByUi"/>).</summary>
+    public void CapturePadsForUi(bool pads) => PadCapturedByUi = pads;
+
     public bool IsGamepadConnected(int pad) => (uint)pad < InputFrame.MaxGamepads && _frame.GamepadConnected[pad];
 
-    public float GetGamepadAxis(int pad, int axis) =>
+    public float GetGamepadAxis(int pad, int axis) => PadCapturedByUi ? 0f : RawGamepadAxis(pad, axis);
+
+    public bool GetGamepadButton(int pad, int button) => !PadCapturedByUi && RawGamepadButton(pad, button);
+
+    public bool GetGamepadButton(int pad, PadButton button) => GetGamepadButton(pad, (int)button);
+
+    /// <summary>True in the frame in which the pad's button went down.</summary>
+    public bool GetGamepadButtonDown(int pad, PadButton button) => !PadCapturedByUi && RawGamepadButtonDown(pad, (int)button);
+
+    /// <summary>The pad as it is, captured or not: for the UI, which walks its menus with it.</summary>
+    internal float RawGamepadAxis(int pad, int axis) =>
         IsGamepadConnected(pad) && (uint)axis < InputFrame.GamepadAxes ? _frame.GamepadAxis[pad, axis] : 0f;
 
-    public bool GetGamepadButton(int pad, int button) =>
+    internal bool RawGamepadButton(int pad, int button) =>
         IsGamepadConnected(pad) && (uint)button < InputFrame.GamepadButtons && _frame.GamepadButton[pad, button];
+
+    internal bool RawGamepadButtonDown(int pad, int button) =>
+        RawGamepadButton(pad, button) && !_padBefore[pad, button];
+
+    /// <summary>True in the frame in which <paramref name="button"/> went down on any connected pad, captured or not.</summary>
+    public bool AnyPadButtonDown(PadButton button)
+    {
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+            if (RawGamepadButtonDown(pad, (int)button)) return true;
+        return false;
+    }
 
     internal void BeginFrame()
     {
         KeyboardCapturedByUi = false;
         PointerCapturedByUi = false;
+        PadCapturedByUi = false;
+        // A pad unplugged counts as let go, so plugging it back in with a button held presses it again.
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+            for (int b = 0; b < InputFrame.GamepadButtons; b++)
+                _padBefore[pad, b] = _frame.GamepadConnected[pad] && _frame.GamepadButton[pad, b];
         _frame.ClearEvents();
         Source.Poll(_frame);
 

@@ -129,7 +129,15 @@ public abstract class Selectable : Component
     /// <summary>True when the control takes typed text while focused (other key users should then stand back).</summary>
     internal virtual bool TakesText => false;
 
+    /// <summary>
+    /// A move of the focus the control would rather take itself (a slider's value going left or right); true when it did,
+    /// and the focus then stays.
+    /// </summary>
+    internal virtual bool HandleNavigate(NavigationDirection direction) => false;
+
     protected override void OnCreated() => RectTransform.Of(GameObject);
+
+    protected override void OnEnabled() => Scene.GetSystem<UiEventSystem>().Track(this);
 
     protected override void OnDisabled()
     {

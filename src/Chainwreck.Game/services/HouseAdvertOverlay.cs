@@ -40,6 +40,8 @@ public sealed class HouseAdvertOverlay : Component
         var root = scene.CreateObject("HouseAdvert");
         root.AddComponent<RectTransform>();
         root.AddComponent(new Canvas { SortOrder = SortOrder });
+        // A menu of one button: the keys and the pads reach the close button, and Esc presses it.
+        root.AddComponent(new CanvasGroup { IsMenu = true });
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.AddComponent<RectTransform>().Stretch();
@@ -57,6 +59,7 @@ public sealed class HouseAdvertOverlay : Component
         body.RectTransform.Stretch(60f, 150f, 60f, 120f);
         var close = UiStyle.CreateButton(panel, "Close", "Close", new Vector2(240f, 64f));
         RectTransform.Of(close.GameObject).AnchoredPosition = new Vector2(0f, 150f);
+        close.IsCancel = true;
 
         var overlay = root.AddComponent(new HouseAdvertOverlay { PauseGame = pauseGame });
         overlay.CloseButton = close;

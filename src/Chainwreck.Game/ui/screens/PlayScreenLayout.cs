@@ -39,6 +39,8 @@ internal static class PlayScreenLayout
         var vibration = Switch(panel, "Vibration", "Vibration", 252f, sound);
         privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 34f);
+        // Esc closes the settings as OK does.
+        ok.IsCancel = true;
         return root.AddComponent(new SettingsScreen
         {
             MusicToggle = music,
