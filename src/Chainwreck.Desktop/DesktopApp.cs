@@ -12,8 +12,9 @@ namespace Chainwreck.Desktop;
 
 /// <summary>
 /// A run of the game in the window (or, with <c>--headless</c>, handed to <see cref="HeadlessRun"/>): opens the window
-/// and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the window's
-/// close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
+/// and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Quit in the pause
+/// menu, the window's close button, Alt+F4, SIGTERM and SIGINT all end the loop the same way: the window closes and the
+/// log is flushed. Esc is the game's (it pauses), not the window's.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -87,6 +88,8 @@ public sealed class DesktopApp
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
+        // Esc pauses the game; raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var input = new RaylibInput();
@@ -105,6 +108,7 @@ public sealed class DesktopApp
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
+            renderer.Overlays.Add(new FrameRateOverlay(text, FrameRateCounter.Of(Runtime)));
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
@@ -142,7 +146,9 @@ public sealed class DesktopApp
         _windowStats.FrameRateCap = -1;
         int refreshRate = 0;
         bool paused = false;
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        var window = Runtime.Window;
+        var frameRate = FrameRateCounter.Of(Runtime);
+        while (!Raylib.WindowShouldClose() && !quit.Requested && !window.QuitRequested && !input.CloseRequested)
         {
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
             // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
@@ -168,6 +174,9 @@ public sealed class DesktopApp
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
+            // Losing the focus pauses play (a setting); it is not the window going to the background.
+            window.IsFocused = Raylib.IsWindowFocused();
+
             // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
             Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -186,6 +195,11 @@ public sealed class DesktopApp
             audio.Update();
             Host.EndFrame();
 
+            if (input.FrameRateToggleRequested)
+            {
+                input.FrameRateToggleRequested = false;
+                frameRate.Toggle();
+            }
             if (input.FullscreenRequested)
             {
                 input.FullscreenRequested = false;
@@ -194,5 +208,8 @@ public sealed class DesktopApp
             if (last) break;
         }
         _runSeconds = Raylib.GetTime() - start;
+        if (window.QuitRequested) Host.Log.Info("the window closes: the player quit");
+        else if (input.CloseRequested) Host.Log.Info("the window closes: Alt+F4");
+        else if (!quit.Requested) Host.Log.Info("the window closes");
     }
 }

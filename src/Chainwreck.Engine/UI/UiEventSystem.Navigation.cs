@@ -44,6 +44,9 @@ public sealed partial class UiEventSystem
     /// <summary>True when the keys and pads reach <paramref name="selectable"/> this frame.</summary>
     public bool CanReach(Selectable selectable) => _reachable.Contains(selectable);
 
+    /// <summary>Shows the focus ring now, as a key or pad press would (a menu opened with a key).</summary>
+    public void ShowFocusRing() => FocusVisible = true;
+
     internal void Track(Selectable selectable)
     {
         if (!_tracked.Contains(selectable)) _tracked.Add(selectable);

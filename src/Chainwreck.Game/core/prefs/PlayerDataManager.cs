@@ -8,7 +8,7 @@ namespace Chainwreck.Game;
 /// preference store so they survive between runs. Flags are stored as integers: 1 is true, anything else false.
 /// It must exist before the player's car and before any screen reads it.
 /// </summary>
-public sealed class PlayerDataManager : Component
+public sealed partial class PlayerDataManager : Component
 {
     private PreferenceStore? _store;
     private string _name = string.Empty;

@@ -60,7 +60,7 @@ internal static class PlayScreenLayout
         return rect.GameObject.AddComponent<Button>();
     }
 
-    private static Toggle Switch(GameObject panel, string name, string label, float top, SoundManager sound)
+    internal static Toggle Switch(GameObject panel, string name, string label, float top, SoundManager sound)
     {
         var row = ScreenStyle.Place(panel, name + "Row", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, top));
         ScreenStyle.Fill(row.GameObject, "Label", label, ScreenStyle.BodySize + 2f);
