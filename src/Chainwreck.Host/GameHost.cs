@@ -40,6 +40,7 @@ public sealed class GameHost
         Runtime.Services.Set(new MatchSetup
         {
             Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = options.Stats is not null,
+            Difficulty = options.Difficulty,
         });
         // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
         if (options.Headless) AdvertClock = new FrameClockAdvertTimer(Runtime.Time, Log);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chainwreck.Game;
 
 namespace Chainwreck.Host;
 
@@ -19,6 +20,7 @@ public sealed class LaunchOptions
           --stats-from N     the frame times in the statistics count from N seconds into the run (a warm-up before)
           --ai N             AI cars in the arena (default: the tuning's maximum)
           --ai-only          leave the player's car out: the AI plays alone
+          --difficulty D     easy, normal or hard for this run, whatever the settings say
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
@@ -56,6 +58,9 @@ public sealed class LaunchOptions
 
     public bool AIOnly { get; init; }
 
+    /// <summary>The run's difficulty, or null for the player's settings.</summary>
+    public DifficultyLevel? Difficulty { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool VSync { get; init; } = true;
@@ -79,6 +84,7 @@ public sealed class LaunchOptions
         int? fps = null;
         int? aiCount = null;
         bool aiOnly = false;
+        DifficultyLevel? difficulty = null;
         bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -124,6 +130,10 @@ public sealed class LaunchOptions
                     aiCount = ai;
                     break;
                 case "--ai-only": aiOnly = true; break;
+                case "--difficulty":
+                    difficulty = DifficultyNames.Parse(Value());
+                    if (difficulty is null) return Fail(out error, "--difficulty needs easy, normal or hard");
+                    break;
                 case "--vsync":
                     string? v = Value();
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
@@ -153,7 +163,7 @@ public sealed class LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
             Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
-            StatsFrom = statsFrom,
+            StatsFrom = statsFrom, Difficulty = difficulty,
         };
     }
 

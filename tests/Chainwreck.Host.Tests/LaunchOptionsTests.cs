@@ -7,7 +7,8 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
-             "--stats", "s.json", "--stats-from", "90", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only"], out var error);
+             "--stats", "s.json", "--stats-from", "90", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only",
+             "--difficulty", "Hard"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(42, o.Seed);
@@ -23,6 +24,7 @@ public class LaunchOptionsTests
         Assert.Equal(0, o.FrameRate);
         Assert.Equal(15, o.AICount);
         Assert.True(o.AIOnly);
+        Assert.Equal(Chainwreck.Game.DifficultyLevel.Hard, o.Difficulty);
     }
 
     [Fact]
@@ -36,6 +38,7 @@ public class LaunchOptionsTests
         Assert.Null(o.Arena);
         Assert.Null(o.AICount);
         Assert.False(o.AIOnly);
+        Assert.Null(o.Difficulty);
     }
 
     [Theory]
@@ -56,6 +59,8 @@ public class LaunchOptionsTests
     [InlineData("--ai", "2.5")]
     [InlineData("--ai", "65")]
     [InlineData("--ai", "--ai-only")]
+    [InlineData("--difficulty")]
+    [InlineData("--difficulty", "insane")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

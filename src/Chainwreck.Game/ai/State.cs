@@ -12,6 +12,12 @@ public sealed class State
     /// <summary>The record's name in the AI graph.</summary>
     public string Name { get; init; } = "";
 
+    /// <summary>
+    /// The way of playing this state belongs to (a hunter's, a collector's...), or none for states every car passes
+    /// through; the match statistics group the cars by it.
+    /// </summary>
+    public string? Personality { get; internal set; }
+
     public void InitState(StateController controller)
     {
         InitActions(controller);

@@ -41,6 +41,14 @@ public sealed class StateController : Component
     public readonly ActionRandomTargetData DetectRandomTargetData = new();
     public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
 
+    public readonly DetectHoldBackData DetectHoldBackData = new();
+
+    /// <summary>
+    /// The difficulty the car was placed at, set by the spawner at every placement; none plays the graph as authored
+    /// and holds back from nobody (the player's own autopilot).
+    /// </summary>
+    public Difficulty? Difficulty;
+
     private bool _firstFrameDone;
 
     /// <summary>The car this controller drives (the <see cref="Vehicle"/> on the same object).</summary>
@@ -72,6 +80,9 @@ public sealed class StateController : Component
         Target = null;
         CurrentState = resetState;
     }
+
+    /// <summary>How many times the graph's own times the car takes to search again and ask for a new path.</summary>
+    public float RethinkScale => Difficulty?.RethinkScale ?? 1f;
 
     /// <summary>Whether a gated transition may still roll; one this car has never met counts as armed.</summary>
     internal bool IsArmed(Transition transition) =>

@@ -33,6 +33,8 @@ public static class Consts
         public const string IsMusicOn = "IsMusicOn";
         public const string IsSFXOn = "IsSFXOn";
         public const string IsVibrationOn = "IsVibrationOn";
+        public const string Difficulty = "Difficulty";
+        public const string LivesPlayed = "LivesPlayed";
     }
 
     /// <summary>Keys of the remote configuration.</summary>

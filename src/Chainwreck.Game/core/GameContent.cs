@@ -10,11 +10,12 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class GameContent
 {
-    public GameContent(string folder, ArenaTuning tuning, AIGraph graph)
+    public GameContent(string folder, ArenaTuning tuning, AIGraph graph, Difficulties? difficulties = null)
     {
         Folder = folder;
         Tuning = tuning;
         Graph = graph;
+        Difficulties = difficulties;
     }
 
     /// <summary>The folder the content was read from.</summary>
@@ -24,9 +25,13 @@ public sealed class GameContent
 
     public AIGraph Graph { get; }
 
+    /// <summary>The three difficulties; none plays the tuning and the graph as they stand, at no difficulty.</summary>
+    public Difficulties? Difficulties { get; }
+
     /// <summary>Reads and checks the content of <paramref name="folder"/>.</summary>
     public static GameContent Load(string folder) =>
-        new(folder, ArenaTuning.Load(folder), AIGraphLoader.Load(Path.Combine(folder, AIGraphLoader.DefaultFile)));
+        new(folder, ArenaTuning.Load(folder), AIGraphLoader.Load(Path.Combine(folder, AIGraphLoader.DefaultFile)),
+            Difficulties.Load(folder));
 
     /// <summary>The content that ships beside the program.</summary>
     public static GameContent LoadShipped() => Load(GameInfo.ContentFolder);

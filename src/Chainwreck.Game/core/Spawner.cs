@@ -23,6 +23,9 @@ public sealed class Spawner : Component
 
     public AISpawnSettings AISpawnSettings = null!;
 
+    /// <summary>Gives every AI car the difficulty in force at its placement; without it the AI plays as authored.</summary>
+    public DifficultyChoice? Difficulty;
+
     private readonly List<Vector3> _spawnPoints = new();
     private readonly List<Vehicle> _activeAIList = new();
 
@@ -114,6 +117,7 @@ public sealed class Spawner : Component
             else
             {
                 controller.ResetController(AIStartState);
+                controller.Difficulty = Difficulty?.Current;
                 // The first target may be a car idle in the pool; the AI checks its target before use.
                 controller.Target = ObjectMapper.GetRandomVehicle(controller.GameObject.Id)?.Transform;
             }

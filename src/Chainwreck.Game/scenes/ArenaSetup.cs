@@ -43,7 +43,6 @@ public sealed class ArenaSetup
         ArgumentNullException.ThrowIfNull(content);
         var tuning = content.Tuning;
         var match = scene.Runtime.Services.TryGet<MatchSetup>(out var asked) ? asked : new MatchSetup();
-        var population = match.Apply(tuning.AISpawnSettings);
         GameLayers.Configure(scene);
 
         // The preferences and the identities exist before the first car does: a car is named as it is created.
@@ -52,6 +51,16 @@ public sealed class ArenaSetup
         managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });
         managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
         managers.AddComponent<ObjectMapper>();
+        // The difficulty in force when the arena is built decides how many AI cars start; a player's car left out
+        // leaves nobody to be easy on.
+        var difficulty = content.Difficulties is { } difficulties
+            ? managers.AddComponent(new DifficultyChoice
+            {
+                Difficulties = difficulties,
+                RunDifficulty = match.Difficulty ?? (match.AIOnly ? DifficultyLevel.Normal : null),
+            })
+            : null;
+        var population = match.Apply(difficulty?.Current.Apply(tuning.AISpawnSettings) ?? tuning.AISpawnSettings);
 
         var camera = BuildOverviewCamera(scene, overview);
         managers.AddComponent(new GameController
@@ -65,6 +74,7 @@ public sealed class ArenaSetup
             CarMaterials = CarTemplates.Paints,
         });
         var spawner = BuildSpawner(scene, tuning.GameSettings, population, content.Graph, spawnPoints);
+        spawner.Difficulty = difficulty;
         return new ArenaSetup(managers, spawner, camera, match);
     }
 

@@ -15,6 +15,12 @@ public sealed record MatchSetup
     /// <summary>The size of the AI population, in place of the tuning's maximum; null keeps the tuning's.</summary>
     public int? AICount { get; init; }
 
+    /// <summary>
+    /// The difficulty the run plays at whatever the preferences say (the command line's --difficulty); null lets the
+    /// preferences choose, or plays normal when the player's car is left out.
+    /// </summary>
+    public DifficultyLevel? Difficulty { get; init; }
+
     /// <summary>The player's car never comes: the arena is the AI's alone, seen through the overview camera.</summary>
     public bool AIOnly { get; init; }
 
@@ -33,15 +39,6 @@ public sealed record MatchSetup
         ArgumentNullException.ThrowIfNull(tuning);
         if (AICount is not int count) return tuning;
         count = Math.Max(0, count);
-        return new AISpawnSettings
-        {
-            StartAICount = new Vector2(MathF.Min(tuning.StartAICount.X, count), MathF.Min(tuning.StartAICount.Y, count)),
-            MaxAICount = count,
-            AIRespawnTime = tuning.AIRespawnTime,
-            AISpawnTime = tuning.AISpawnTime,
-            InitialAIScoreRange = tuning.InitialAIScoreRange,
-            InitialAIInvulnerability = tuning.InitialAIInvulnerability,
-            SpawnDelay = tuning.SpawnDelay,
-        };
+        return tuning.WithPopulation(new Vector2(MathF.Min(tuning.StartAICount.X, count), MathF.Min(tuning.StartAICount.Y, count)), count);
     }
 }

@@ -19,7 +19,29 @@ public sealed class ShippedGraphTests
         Assert.Empty(graph.RemainState.Actions);
         Assert.Empty(graph.RemainState.Transitions);
         Assert.NotSame(graph.RemainState, graph.AIStartState);
-        Assert.NotEmpty(graph.AIStartState.Actions);
+        // The start state only draws the car's way of playing: one weighted choice, at once, of every personality.
+        var draw = Assert.IsType<WeightedRandomTransition>(Assert.Single(graph.AIStartState.Transitions));
+        Assert.Equal(["Collector", "Hunter", "Leader"], draw.TrueStates.Select(e => e.State!.Personality).Order());
+        Assert.All(graph.States.Values.Where(s => s.Transitions.Length > 0 && s != graph.AIStartState),
+            s => Assert.NotNull(s.Personality));
+    }
+
+    [Fact]
+    public void A_car_draws_its_way_of_playing_at_its_first_tick_of_every_life()
+    {
+        using var fixture = new AIFixture(seed: 5);
+        var car = fixture.AddCar(Graph.AIStartState);
+        var drawn = new List<string?>();
+
+        for (int life = 0; life < 60; life++)
+        {
+            car.ResetController(Graph.AIStartState);
+            fixture.Tick();
+            drawn.Add(car.CurrentState!.Personality);
+        }
+
+        Assert.DoesNotContain(null, drawn);
+        Assert.Equal(3, drawn.Distinct().Count());
     }
 
     [Fact]
@@ -68,7 +90,7 @@ public sealed class ShippedGraphTests
         {
             // Touching the north wall and facing it, far from every blade, in the middle of a roam.
             car.SetPosition(new Vector3(-22f, 0.5f, TestArenaScene.HalfSize - 0.55f), Quaternion.Identity);
-            car.GetComponent<StateController>()!.TransitionToState(Graph.State("Roam"));
+            car.GetComponent<StateController>()!.TransitionToState(Graph.State("HunterRoam"));
             var last = car.sphere.Position;
             float travelled = 0f;
 
@@ -100,12 +122,12 @@ public sealed class ShippedGraphTests
         // Nine metres short of the north blade and driving at it, a little to its left, at speed.
         car.SetPosition(blade + new Vector3(-1.5f, 0.5f, -9f), Quaternion.Identity);
         car.sphere.Velocity = new Vector3(0f, 0f, 13f);
-        controller.TransitionToState(Graph.State("Roam"));
+        controller.TransitionToState(Graph.State("HunterRoam"));
 
         run.Frame();
         run.Frame();
 
-        Assert.Same(Graph.State("Evade"), controller.CurrentState);
+        Assert.Same(Graph.State("HunterEvade"), controller.CurrentState);
         Assert.Equal(GameLayers.Hazard, controller.Target!.GameObject.Layer);
         float nearest = float.MaxValue;
         for (int i = 0; i < 100 && car.GameObject.ActiveInScene; i++)

@@ -43,7 +43,7 @@ public sealed class ActionChangeTarget : Action
         data.CurrentWaitTime = t;
         if (t >= InitialWaitTime) data.CanSearch = true;
         else if (!data.CanSearch) return;
-        if (t < CheckFrequency) return;
+        if (t < CheckFrequency * controller.RethinkScale) return;
         data.CurrentWaitTime = 0f;
         Search(controller);
     }
@@ -52,7 +52,7 @@ public sealed class ActionChangeTarget : Action
     {
         var found = new Collider[Math.Max(0, LookForTargetCount) + 1];
         var position = controller.Transform.Position;
-        int hits = controller.Scene.GetSystem<PhysicsWorld>().OverlapSphereNonAlloc(position, Radius, found, Mask());
+        int hits = controller.Scene.GetSystem<PhysicsWorld>().OverlapSphereNonAlloc(position, Radius, found, NearbySearch.Mask(LayerMask));
         if (hits == 0) return;
 
         var own = controller.Vehicle.GameObject;
@@ -69,13 +69,5 @@ public sealed class ActionChangeTarget : Action
         }
         if (candidates.Count >= 2) candidates.Sort();
         if (candidates.Count > 0) controller.Target = candidates[0].Obj.Transform;
-    }
-
-    private uint Mask()
-    {
-        uint mask = 0;
-        foreach (int layer in LayerMask)
-            if ((uint)layer < Layers.Count) mask |= Layers.Mask(layer);
-        return mask;
     }
 }

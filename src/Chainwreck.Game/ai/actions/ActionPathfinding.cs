@@ -39,7 +39,7 @@ public sealed class ActionPathfinding : Action
         if (controller.Target.IsNullOrInactive()) return;
         var data = controller.ActionPathfindingData;
         data.Timer += controller.Time.DeltaTime;
-        if (data.Timer >= PathfindFrequency)
+        if (data.Timer >= PathfindFrequency * controller.RethinkScale)
         {
             data.Timer = 0f;
             // One answer handler per car, made at its first request: this runs every frame of every chasing car.

@@ -21,7 +21,7 @@ public static class AIGraphLoader
     private const string NameKey = "Name";
 
     private static readonly string[] TopKeys = ["RemainState", "AIStartState", "States", "Actions", "Detections", "Transitions"];
-    private static readonly string[] StateKeys = [NameKey, "Actions", "Transitions"];
+    private static readonly string[] StateKeys = [NameKey, "Personality", "Actions", "Transitions"];
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -179,6 +179,12 @@ public static class AIGraphLoader
         {
             foreach (var (key, _) in obj)
                 if (Array.IndexOf(StateKeys, key) < 0) throw Fail($"state '{state.Name}': unknown field '{key}'");
+            if (obj.TryGetPropertyValue("Personality", out var personality) && personality is not null)
+            {
+                if (personality is not JsonValue pv || !pv.TryGetValue(out string? way) || string.IsNullOrWhiteSpace(way))
+                    throw Fail($"state '{state.Name}': 'Personality' must be a name");
+                state.Personality = way;
+            }
             state.Actions = NameList(state, obj, "Actions", _names.Actions, "action");
             state.Transitions = NameList(state, obj, "Transitions", _names.Transitions, "transition");
         }

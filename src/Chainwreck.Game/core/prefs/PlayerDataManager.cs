@@ -76,6 +76,24 @@ public sealed partial class PlayerDataManager : Component
         set => SetFlag(Consts.Prefs.IsVibrationOn, value);
     }
 
+    /// <summary>The difficulty the player chose in the settings, or null while they never chose one.</summary>
+    public DifficultyLevel? ChosenDifficulty
+    {
+        get => Store.HasKey(Consts.Prefs.Difficulty) ? DifficultyNames.Parse(Store.GetString(Consts.Prefs.Difficulty)) : null;
+        set
+        {
+            if (value is DifficultyLevel level) Store.SetString(Consts.Prefs.Difficulty, DifficultyNames.Of(level));
+            else Store.DeleteKey(Consts.Prefs.Difficulty);
+        }
+    }
+
+    /// <summary>How many times the player's car has been placed, over every run.</summary>
+    public int LivesPlayed
+    {
+        get => Store.GetInt(Consts.Prefs.LivesPlayed, 0);
+        set => Store.SetInt(Consts.Prefs.LivesPlayed, value);
+    }
+
     /// <summary>
     /// Developer command ("ResetStates"): forgets every stored choice. A name already read this run stays in use until
     /// the next run.
@@ -88,6 +106,8 @@ public sealed partial class PlayerDataManager : Component
         Store.DeleteKey(Consts.Prefs.IsMusicOn);
         Store.DeleteKey(Consts.Prefs.IsSFXOn);
         Store.DeleteKey(Consts.Prefs.IsVibrationOn);
+        Store.DeleteKey(Consts.Prefs.Difficulty);
+        Store.DeleteKey(Consts.Prefs.LivesPlayed);
     }
 
     protected override void OnCreated()

@@ -24,4 +24,10 @@ public sealed record MatchReport(
 {
     /// <summary>The player's first life, when the player's car has been placed.</summary>
     public PlayerFirstLife? PlayerFirstLife { get; init; }
+
+    /// <summary>The difficulty the AI played at when the report was made, or null in an arena without difficulties.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>How the cars played: personalities, difficulties, the crown, bunching.</summary>
+    public PlayStyleReport? PlayStyles { get; init; }
 }

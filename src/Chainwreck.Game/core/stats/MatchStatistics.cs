@@ -40,6 +40,7 @@ public sealed class MatchStatistics : Component
     private readonly Collider[] _touching = new Collider[8];
     private readonly RaycastHit[] _groundHits = new RaycastHit[4];
     private readonly LogLevelCounter _logCounter = new();
+    private readonly PlayStyleWatch _playStyles = new();
     private PhysicsWorld? _physics;
     private float _warnSpeedSquared;
     private double _seconds;
@@ -106,6 +107,8 @@ public sealed class MatchStatistics : Component
                 ? new PlayerFirstLife(Since(placed, _playerFirstEndAt), _playerFirstCause?.ToString(),
                     _playerFirstEndAt is null ? null : _playerInvulnerableAtEnd, Since(placed, _overlayGoneAt))
                 : null,
+            Difficulty = GetComponent<DifficultyChoice>() is { } difficulty ? DifficultyNames.Of(difficulty.Level) : null,
+            PlayStyles = _playStyles.Report(_seconds),
         };
 
         static double? Since(double from, double? to) => to is double t ? Round(t - from) : null;
@@ -123,6 +126,7 @@ public sealed class MatchStatistics : Component
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleState);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboard);
         EventManager.OnScreenChanged.SubscribeWhileEnabled(this, HandleScreen);
+        EventManager.OnScoreUpdated.SubscribeWhileEnabled(this, identity => _playStyles.ScoreChanged(identity, Time.FrameCount));
     }
 
     // When the controls overlay of the first moments of play has gone, for the player's first life.
@@ -146,6 +150,7 @@ public sealed class MatchStatistics : Component
             bool slow = car.sphere.Velocity.LengthSquared() <= _warnSpeedSquared;
             record.Watch(dt, slow, IsPressed(car));
         }
+        _playStyles.Watch(dt);
         SettleOrbs();
     }
 
@@ -191,6 +196,7 @@ public sealed class MatchStatistics : Component
         var record = RecordOf(data.Vehicle);
         record.Lives++;
         record.InPlay = true;
+        _playStyles.Spawned(data.Vehicle, _seconds, Time.FrameCount);
     }
 
     private void HandleHit(OnPlayerKilledData data)
@@ -207,6 +213,8 @@ public sealed class MatchStatistics : Component
             _playerInvulnerableAtEnd = !data.VictimVehicle.CanGetKilled;
         }
         record.EndStretches();
+        _playStyles.Died(data.VictimVehicle, data.DeathCause,
+            data.DeathCause == DeathCause.Player ? data.KillerFlail?.AttachedVehicle : null, _seconds);
         switch (data.DeathCause)
         {
             case DeathCause.Player:
@@ -265,6 +273,7 @@ public sealed class MatchStatistics : Component
         }
         if (leader is null) return;
         if (_leader is not null && !ReferenceEquals(_leader, leader)) _crownChanges++;
+        _playStyles.LeaderIs(leader, _seconds);
         _leader = leader;
     }
 

@@ -24,6 +24,18 @@ public sealed class AISpawnSettings : ITuningRecord
     [TuningRange(0f, 60f)]
     public float SpawnDelay;
 
+    /// <summary>A copy with another start count and maximum; the shared record is never changed.</summary>
+    public AISpawnSettings WithPopulation(Vector2 startAICount, int maxAICount) => new()
+    {
+        StartAICount = startAICount,
+        MaxAICount = maxAICount,
+        AIRespawnTime = AIRespawnTime,
+        AISpawnTime = AISpawnTime,
+        InitialAIScoreRange = InitialAIScoreRange,
+        InitialAIInvulnerability = InitialAIInvulnerability,
+        SpawnDelay = SpawnDelay,
+    };
+
     public void CheckRelations(TuningCheck check)
     {
         check.CountOrTimeRange(nameof(StartAICount), StartAICount);

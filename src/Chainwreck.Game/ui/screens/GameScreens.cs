@@ -114,7 +114,8 @@ public sealed class GameScreens
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
-        Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy);
+        Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
+            out var difficulty);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -130,6 +131,7 @@ public sealed class GameScreens
         Bind(respawn, Death._RespawnPlayerClick);
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
+        Bind(difficulty, Settings._DifficultyClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
         Bind(SettingsButton, null);
     }

@@ -31,12 +31,17 @@ internal static class PlayScreenLayout
         });
     }
 
-    public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy)
+    public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy,
+        out Button difficulty)
     {
-        var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 500f), "SETTINGS", 30f);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", new Vector2(520f, 572f), "SETTINGS", 30f);
         var music = Switch(panel, "Music", "Music", 108f, sound);
         var sfx = Switch(panel, "Sfx", "Sound effects", 180f, sound);
         var vibration = Switch(panel, "Vibration", "Vibration", 252f, sound);
+        var difficultyRow = ScreenStyle.Place(panel, "DifficultyRow", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, 324f));
+        ScreenStyle.Fill(difficultyRow.GameObject, "Label", "Difficulty", ScreenStyle.BodySize + 2f);
+        difficulty = UiStyle.CreateButton(difficultyRow.GameObject, "DifficultyButton", "NORMAL", new Vector2(150f, 52f));
+        difficulty.RectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(150f, 52f), Vector2.Zero);
         privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 116f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 34f);
         // Esc closes the settings as OK does.
@@ -46,6 +51,7 @@ internal static class PlayScreenLayout
             MusicToggle = music,
             SfxToggle = sfx,
             VibrationToggle = vibration,
+            DifficultyText = difficulty.GameObject.GetComponentInChildren<Text>(includeInactive: true),
             SoundManager = sound,
             PrivacyPolicyAddress = privacyPolicy,
         });

@@ -17,6 +17,9 @@ public sealed class SettingsScreen : ScreenBase
 
     public SoundManager SoundManager { get; init; } = null!;
 
+    /// <summary>The difficulty button's label: the difficulty the AI plays at now.</summary>
+    public Text? DifficultyText { get; init; }
+
     /// <summary>The privacy-policy page (Settings/LinkSettings.json).</summary>
     public Uri? PrivacyPolicyAddress { get; init; }
 
@@ -34,6 +37,26 @@ public sealed class SettingsScreen : ScreenBase
 
     /// <summary>The vibration reads the stored choice itself, so storing it is all.</summary>
     public void OnVibrationToggle(bool active) => Prefs.IsVibrationOn = active;
+
+    /// <summary>
+    /// Bound to the difficulty button: the next difficulty (easy, normal, hard, then easy again) becomes the player's
+    /// choice, from the one in force now. AI cars placed from then on play at it.
+    /// </summary>
+    public void _DifficultyClick()
+    {
+        var next = CurrentDifficulty switch
+        {
+            DifficultyLevel.Easy => DifficultyLevel.Normal,
+            DifficultyLevel.Normal => DifficultyLevel.Hard,
+            _ => DifficultyLevel.Easy,
+        };
+        Prefs.ChosenDifficulty = next;
+        ShowDifficulty();
+    }
+
+    /// <summary>The difficulty in force: the arena's choice when there is one, else the stored choice or normal.</summary>
+    public DifficultyLevel CurrentDifficulty =>
+        Scene.FindComponent<DifficultyChoice>()?.Level ?? Prefs.ChosenDifficulty ?? DifficultyLevel.Normal;
 
     /// <summary>Bound to the OK button.</summary>
     public void _OkayClick() => Hide();
@@ -62,10 +85,23 @@ public sealed class SettingsScreen : ScreenBase
         MusicToggle.SetIsOnWithoutNotify(prefs.IsMusicOn);
         SfxToggle.SetIsOnWithoutNotify(prefs.IsSFXOn);
         VibrationToggle.SetIsOnWithoutNotify(prefs.IsVibrationOn);
+        ShowDifficulty();
         SubscribeUntilDestroyed(() => MusicToggle.OnValueChanged += OnMusicToggle, () => MusicToggle.OnValueChanged -= OnMusicToggle);
         SubscribeUntilDestroyed(() => SfxToggle.OnValueChanged += OnSFXToggle, () => SfxToggle.OnValueChanged -= OnSFXToggle);
         SubscribeUntilDestroyed(() => VibrationToggle.OnValueChanged += OnVibrationToggle,
             () => VibrationToggle.OnValueChanged -= OnVibrationToggle);
+    }
+
+    /// <summary>Shows the difficulty in force each time the screen comes up: a new player's easy lives may be over.</summary>
+    public override void Show()
+    {
+        ShowDifficulty();
+        base.Show();
+    }
+
+    private void ShowDifficulty()
+    {
+        if (DifficultyText is not null) DifficultyText.Value = DifficultyNames.Of(CurrentDifficulty).ToUpperInvariant();
     }
 
     private static PlayerDataManager Prefs =>

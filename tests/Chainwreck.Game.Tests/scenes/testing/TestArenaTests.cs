@@ -13,7 +13,10 @@ public class TestArenaTests
     public void The_arena_starts_with_AI_cars_on_its_spawn_points_grows_them_to_the_maximum_and_they_roam(int seed)
     {
         using var run = new ArenaRun(seed);
-        var spawn = run.Tuning.AISpawnSettings;
+        // A new player plays easy: its population is the tuning's with easy's start count and maximum.
+        var spawn = run.Spawner.AISpawnSettings;
+        var easy = run.Content.Difficulties![DifficultyLevel.Easy];
+        Assert.Equal((easy.StartAICount, easy.MaxAICount), (spawn.StartAICount, spawn.MaxAICount));
 
         run.Frame();
 
@@ -26,7 +29,9 @@ public class TestArenaTests
         {
             var controller = s.Data.Vehicle.GetComponent<StateController>()!;
             Assert.Same(run.Content.Graph.RemainState, controller.RemainState);
-            Assert.Same(run.Content.Graph.AIStartState, controller.CurrentState);
+            // Placed in the start state, whose first tick (this frame's) drew the car's way of playing.
+            var drawn = ((WeightedRandomTransition)run.Content.Graph.AIStartState.Transitions[0]).TrueStates.Select(e => e.State);
+            Assert.Contains(controller.CurrentState, drawn);
         });
 
         // The slowest growth adds one car every AISpawnTime.Y seconds from the smallest start. Cars now die and come

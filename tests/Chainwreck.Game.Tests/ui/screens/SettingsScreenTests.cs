@@ -121,3 +121,29 @@ public class SettingsScreenTests
         Assert.Equal(["Showing", "Shown", "Hiding", "Hidden"], ui.HeardOf(settings));
     }
 }
+
+public class SettingsDifficultyTests
+{
+    private static Button DifficultyButton(ScreensFixture ui) =>
+        ui.Screens.Settings.GameObject.FindDescendant("DifficultyButton")!.GetComponent<Button>()!;
+
+    private static string Shown(ScreensFixture ui) =>
+        DifficultyButton(ui).GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    [Fact]
+    public void The_difficulty_button_shows_the_stored_choice_and_each_click_stores_the_next()
+    {
+        using var ui = new ScreensFixture(store => store.SetString(Consts.Prefs.Difficulty, "hard"));
+        ui.ShowAndSettle(ui.Screens.Settings);
+        var shown = new List<string> { Shown(ui) };
+
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Click(DifficultyButton(ui));
+            shown.Add(Shown(ui));
+        }
+
+        Assert.Equal(["HARD", "EASY", "NORMAL", "HARD"], shown);
+        Assert.Equal(DifficultyLevel.Hard, ui.Prefs.ChosenDifficulty);
+    }
+}
