@@ -29,6 +29,9 @@ public sealed class GamePause : Component
 
     public PauseMenuScreen Menu { get; init; } = null!;
 
+    /// <summary>The HUD's pause button; it steps aside while the game is paused or the settings are up.</summary>
+    public Button? PauseButton { get; init; }
+
     /// <summary>False where nobody sits at the window (the autopilot): losing the focus then pauses nothing.</summary>
     public bool PausesOnFocusLoss { get; init; } = true;
 
@@ -104,6 +107,12 @@ public sealed class GamePause : Component
             Pause();
         }
         _wasFocused = focused;
+
+        if (PauseButton is { } button)
+        {
+            bool offered = !_pausedHere && Screens?.IsActive<SettingsScreen>() != true;
+            if (button.GameObject.ActiveSelf != offered) button.GameObject.SetActive(offered);
+        }
     }
 
     // Esc: a screen opened from the menu closes (the menu then comes back); the menu resumes; anything else pauses.

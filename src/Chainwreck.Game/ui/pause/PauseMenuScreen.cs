@@ -50,9 +50,17 @@ public sealed class PauseMenuScreen : ScreenBase
         Panel.SizeDelta = Panel.SizeDelta with { Y = y - EntryGap + EntriesBottom };
     }
 
-    protected override void OnStateChanged(ScreenState oldState, ScreenState newState)
+    public override void Show()
     {
-        if (CanvasGroup is { } group) group.Interactable = newState != ScreenState.Hiding;
-        base.OnStateChanged(oldState, newState);
+        if (CanvasGroup is { } group) group.Interactable = true;
+        base.Show();
+    }
+
+    // Set on the hide itself, not on the Hiding state: a menu hidden while still showing reports Shown once more as
+    // its showing clip is left, and must not take the keys back then.
+    public override void Hide()
+    {
+        if (CanvasGroup is { } group) group.Interactable = false;
+        base.Hide();
     }
 }

@@ -11,25 +11,43 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class PauseSettingsRows : Component
 {
-    /// <summary>The height the rows add to the settings panel.</summary>
-    public const float RowsHeight = 144f;
+    /// <summary>How much wider the settings panel grows, for the column of these rows beside the others.</summary>
+    public const float ColumnWidth = 400f;
+
+    /// <summary>The width of every row once the panel holds two columns.</summary>
+    public const float RowWidth = 380f;
 
     public Toggle AutoPauseToggle { get; init; } = null!;
 
     public Toggle FrameRateToggle { get; init; } = null!;
 
-    /// <summary>Adds the two rows below the switches of <paramref name="settings"/>, growing its panel to hold them.</summary>
+    /// <summary>
+    /// Adds the two rows to <paramref name="settings"/> in a column of their own, right of the rows already there: the
+    /// panel grows wider rather than taller, so it still fits a 720-line window.
+    /// </summary>
     public static PauseSettingsRows Add(SettingsScreen settings, SoundManager sound)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        // The panel's buttons hang from its bottom and its rows from its top: growing it opens a gap below the rows.
-        var lastRow = settings.VibrationToggle.GameObject.Transform.Parent!;
-        var panel = lastRow.Parent!.GameObject;
-        var panelRect = RectTransform.Of(panel);
-        panelRect.SizeDelta += new Vector2(0f, RowsHeight);
-        float top = RectTransform.Of(lastRow.GameObject).AnchoredPosition.Y;
-        var autoPause = PlayScreenLayout.Switch(panel, "AutoPause", "Pause when the window loses focus", top + 72f, sound);
-        var frameRate = PlayScreenLayout.Switch(panel, "FrameRate", "Show the frame rate (F3)", top + 144f, sound);
+        var panel = settings.MusicToggle.GameObject.Transform.Parent!.Parent!.GameObject;
+        RectTransform.Of(panel).SizeDelta += new Vector2(ColumnWidth, 0f);
+        float firstTop = float.MaxValue;
+        foreach (var child in panel.Transform.Children)
+        {
+            if (!child.GameObject.Name.EndsWith("Row", StringComparison.Ordinal)) continue;
+            var row = RectTransform.Of(child.GameObject);
+            row.AnchoredPosition -= new Vector2(ColumnWidth * 0.5f, 0f);
+            row.SizeDelta = row.SizeDelta with { X = RowWidth };
+            firstTop = MathF.Min(firstTop, row.AnchoredPosition.Y);
+        }
+        var autoPause = PlayScreenLayout.Switch(panel, "AutoPause", "Pause on focus loss", firstTop, sound);
+        var frameRate = PlayScreenLayout.Switch(panel, "FrameRate", "Show FPS (F3)", firstTop + 72f, sound);
+        foreach (var toggle in new[] { autoPause, frameRate })
+        {
+            var row = toggle.GameObject.Transform.Parent!.GameObject;
+            var rect = RectTransform.Of(row);
+            rect.AnchoredPosition += new Vector2(ColumnWidth * 0.5f, 0f);
+            rect.SizeDelta = rect.SizeDelta with { X = RowWidth };
+        }
         return settings.GameObject.AddComponent(new PauseSettingsRows { AutoPauseToggle = autoPause, FrameRateToggle = frameRate });
     }
 

@@ -26,7 +26,7 @@ public static class PauseSetup
 
         var go = scene.CreateObject("GamePause");
         go.AddComponent<FrameRateSetting>();
-        var pause = go.AddComponent(new GamePause { Menu = menu, PausesOnFocusLoss = pausesOnFocusLoss });
+        var pause = go.AddComponent(new GamePause { Menu = menu, PauseButton = button, PausesOnFocusLoss = pausesOnFocusLoss });
         Bind(screens, button, pause._PauseButtonClick);
         Bind(screens, menu.ResumeButton, pause._ResumeClick);
         Bind(screens, menu.SettingsButton, pause._SettingsClick);
