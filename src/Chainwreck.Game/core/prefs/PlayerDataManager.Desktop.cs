@@ -1,6 +1,7 @@
 namespace Chainwreck.Game;
 
-// The desktop's own choices, under keys of their own beside the ones above; flags are stored the same way.
+// The desktop's own choices, under keys of their own beside the ones above, stored as 1 or 0 as the switches are. A
+// stored value that is neither (a hand-edited file) reads as the choice's default rather than as off.
 public sealed partial class PlayerDataManager
 {
     /// <summary>Whether play pauses itself when the window loses the focus; on unless the player said otherwise.</summary>
@@ -11,13 +12,20 @@ public sealed partial class PlayerDataManager
 
     public bool IsAutoPauseOn
     {
-        get => GetFlag(AutoPauseKey, true);
+        get => GetChoice(AutoPauseKey, true);
         set => SetFlag(AutoPauseKey, value);
     }
 
     public bool IsFrameRateShown
     {
-        get => GetFlag(FrameRateShownKey, false);
+        get => GetChoice(FrameRateShownKey, false);
         set => SetFlag(FrameRateShownKey, value);
     }
+
+    private bool GetChoice(string key, bool byDefault) => Store.GetInt(key, -1) switch
+    {
+        1 => true,
+        0 => false,
+        _ => byDefault,
+    };
 }
