@@ -76,6 +76,45 @@ public sealed class PauseTests
 
     private static int AdvertAsks(FlowFixture f) => f.Platform.Adverts.Made.Count + f.Platform.Adverts.Made.Sum(ad => ad.Shows);
 
+    [Theory]
+    [InlineData("splash")]
+    [InlineData("welcome")]
+    [InlineData("tutorial")]
+    [InlineData("death")]
+    public void Esc_on_the_screens_around_play_opens_the_same_menu_with_its_way_out(string screen)
+    {
+        using var f = new FlowFixture();
+        var ui = f.Scene.GetSystem<UiEventSystem>();
+        f.Step();
+        if (screen != "splash") f.RunUntil(() => f.Screens.Welcome.CurrentState == ScreenState.Shown, "the welcome screen");
+        if (screen == "welcome")
+        {
+            // The first Esc only leaves the name field.
+            Tap(f, Key.Escape);
+            Assert.False(f.Screens.Welcome.NameField.IsEditing);
+            Assert.False(f.Arena.Pause.IsPaused);
+        }
+        if (screen == "tutorial")
+        {
+            f.Click(f.Screens.WelcomeOkButton);
+            f.RunUntil(() => f.Screens.Tutorial.CurrentState == ScreenState.Shown, "the tutorial");
+        }
+        if (screen == "death")
+        {
+            f.ReachPlay();
+            f.Wreck();
+            f.RunUntil(() => f.Screens.Death.CurrentState == ScreenState.Shown, "the death screen");
+        }
+
+        Tap(f, Key.Escape);
+        f.Settle();
+        Assert.True(f.Arena.Pause.IsPaused);
+        Assert.Equal(ScreenState.Shown, f.Arena.Pause.Menu.CurrentState);
+        Assert.True(ui.CanReach(f.Arena.Pause.Menu.QuitButton));
+        Assert.Equal(new Selectable[] { f.Arena.Pause.Menu.ResumeButton, f.Arena.Pause.Menu.SettingsButton, f.Arena.Pause.Menu.QuitButton },
+            ui.Reachable);
+    }
+
     [Fact]
     public void The_window_shown_again_puts_the_time_scale_back_to_one_and_the_pause_holds()
     {
