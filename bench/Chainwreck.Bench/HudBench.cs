@@ -27,7 +27,7 @@ public class HudBench
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new Scene("hud bench");
+        _scene = new Scene("hud bench", GameRun.Attach(new Runtime(), GameContent.LoadShipped()));
         _scene.Runtime.ScreenSize = new Vector2(1280f, 720f);
         _scene.CreateObject("registry").AddComponent<ObjectMapper>();
         var camera = _scene.CreateObject("MainCamera");

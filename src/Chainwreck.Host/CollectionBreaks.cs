@@ -12,7 +12,9 @@ namespace Chainwreck.Host;
 /// the game for it about once a minute. Instead the game collects at its breaks, when a scene has come in and when the
 /// death screen stands waiting for the player, and then asks the runtime to hold off until the next break for up to
 /// <see cref="Budget"/> bytes: ten minutes of play at sixty frames a second and more. Play that ever allocates more
-/// meets an ordinary collection, once, and the next break starts afresh.
+/// meets an ordinary collection, once, and the next break starts afresh. The collection at a break hands the memory
+/// it frees back to the system: the hold takes fresh memory as play allocates, and what a break freed but kept added
+/// up, break after break (80 MB more resident after two minutes of thirty AI cars in a window).
 /// </summary>
 public sealed class CollectionBreaks : IDisposable
 {
@@ -23,6 +25,7 @@ public sealed class CollectionBreaks : IDisposable
     private readonly Log _log;
     private readonly Action<Scene> _onSceneLoaded;
     private readonly Action<ScreenBase> _onScreenChanged;
+    private readonly Events.OnScreenChangeEvent _screenChanged;
     private bool _refusedNoted;
     private bool _disposed;
 
@@ -35,7 +38,9 @@ public sealed class CollectionBreaks : IDisposable
         _onSceneLoaded = _ => TakeBreak();
         _onScreenChanged = OnScreenChanged;
         _scenes.SceneLoaded += _onSceneLoaded;
-        EventManager.OnScreenChanged.Subscribe(_onScreenChanged);
+        // The channel of the run the scenes belong to, kept so that letting go reaches the same one.
+        using (scenes.Runtime.Enter()) _screenChanged = EventManager.OnScreenChanged;
+        _screenChanged.Subscribe(_onScreenChanged);
     }
 
     private static int _collectionsTaken;
@@ -59,6 +64,9 @@ public sealed class CollectionBreaks : IDisposable
         int before = GC.CollectionCount(0);
         try
         {
+            // The garbage of the last stretch of play goes back to the system, not only to the heap: the hold takes
+            // fresh memory as play allocates, and memory freed but kept would add up break after break.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             bool held = GC.TryStartNoGCRegion(Budget);
             Interlocked.Add(ref _collectionsTaken, GC.CollectionCount(0) - before);
             if (!held && !_refusedNoted)
@@ -86,7 +94,7 @@ public sealed class CollectionBreaks : IDisposable
         if (_disposed) return;
         _disposed = true;
         _scenes.SceneLoaded -= _onSceneLoaded;
-        EventManager.OnScreenChanged.Unsubscribe(_onScreenChanged);
+        _screenChanged.Unsubscribe(_onScreenChanged);
         LetGo();
     }
 

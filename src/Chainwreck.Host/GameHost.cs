@@ -33,7 +33,8 @@ public sealed class GameHost
         Log = RunLog.Open(out _logFile);
         // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
         Seed = options.Seed ?? RunSeed.FromSystem();
-        Runtime = new Runtime(Log, new GameRandom(Seed));
+        // Nothing draws a headless run: the work that only feeds the picture is left undone.
+        Runtime = new Runtime(Log, new GameRandom(Seed)) { Draws = !options.Headless };
         FrameTimes = new FrameRecorder(Runtime.Timings);
         // A broken content file stops the start here, before any window opens, with the file and field named.
         GameRun.Attach(Runtime, GameContent.LoadShipped());

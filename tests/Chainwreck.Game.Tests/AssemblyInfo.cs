@@ -1,2 +1,2 @@
-// The game's channels and registries are static: tests that touch them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own run, and the game's static names reach the state of the run current in the test's flow,
+// so the game's tests run side by side.

@@ -1,5 +1,6 @@
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.Services;
+using Chainwreck.Game;
 
 namespace Chainwreck.Host.Tests;
 
@@ -7,10 +8,12 @@ namespace Chainwreck.Host.Tests;
 [Collection(GameRunCollection.Name)]
 public sealed class CollectionBreaksTests
 {
+    private static readonly GameContent Content = GameContent.LoadShipped();
+
     [Fact]
     public void A_scene_coming_in_is_a_break_after_which_play_allocates_without_a_collection_until_the_next()
     {
-        var scenes = new SceneManager(new Runtime(new Log(), new GameRandom(1)));
+        var scenes = new SceneManager(GameRun.Attach(new Runtime(new Log(), new GameRandom(1)), Content));
         scenes.Register(0, "a", _ => { });
         scenes.Register(1, "b", _ => { });
         using var breaks = new CollectionBreaks(scenes, new Log());
@@ -36,7 +39,7 @@ public sealed class CollectionBreaksTests
     [Fact]
     public void A_collection_asked_for_in_the_hold_ends_it_and_the_next_break_holds_again()
     {
-        var scenes = new SceneManager(new Runtime(new Log(), new GameRandom(1)));
+        var scenes = new SceneManager(GameRun.Attach(new Runtime(new Log(), new GameRandom(1)), Content));
         scenes.Register(0, "a", _ => { });
         var log = new CapturingLogSink();
         using var breaks = new CollectionBreaks(scenes, new Log(log));

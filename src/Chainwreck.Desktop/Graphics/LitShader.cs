@@ -46,9 +46,41 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 viewProjection;
+        void place(out vec3 position, out vec3 normal, out vec4 color)
+        {
+            position = vertexPosition;
+            normal = vertexNormal;
+            color = vertexColor;
+        }
         """;
 
-    private const string BatchedVertexSource = BatchedInputs + """
+    // Geometry in its mesh's own space, each vertex with the slot of the prop it belongs to: the slot's row of the
+    // palette holds the model's rows, the normal matrix's rows and the tint (the slot rides in the second texture
+    // coordinate, whose attribute place raylib fixes in every program).
+    private const string PaletteInputs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in float vertexTexCoord2;
+        uniform mat4 viewProjection;
+        uniform sampler2D palette;
+        void place(out vec3 position, out vec3 normal, out vec4 color)
+        {
+            int slot = int(vertexTexCoord2 + 0.5);
+            ivec2 at = ivec2((slot % 128) * 8, slot / 128);
+            vec4 p = vec4(vertexPosition, 1.0);
+            position = vec3(dot(texelFetch(palette, at, 0), p), dot(texelFetch(palette, at + ivec2(1, 0), 0), p),
+                dot(texelFetch(palette, at + ivec2(2, 0), 0), p));
+            normal = vec3(dot(texelFetch(palette, at + ivec2(3, 0), 0).xyz, vertexNormal),
+                dot(texelFetch(palette, at + ivec2(4, 0), 0).xyz, vertexNormal),
+                dot(texelFetch(palette, at + ivec2(5, 0), 0).xyz, vertexNormal));
+            color = vertexColor * texelFetch(palette, at + ivec2(6, 0), 0);
+        }
+        """;
+
+    private const string BatchedVertexSource = """
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -56,17 +88,20 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            fragColor = vertexColor;
-            fragNormal = vertexNormal;
-            fragPosition = vertexPosition;
+            vec3 position, normal;
+            vec4 color;
+            place(position, normal, color);
+            fragColor = color;
+            fragNormal = normal;
+            fragPosition = position;
             fragTexCoord = vertexTexCoord;
-            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(position, 1.0);
         }
         """;
 
     // Matte surfaces (no highlight) are lit once per corner: their faces are flat, so the light is the same over each
     // one, and the rasteriser then only blends colours across the pixels instead of lighting each of them.
-    private const string MatteVertexSource = BatchedInputs + """
+    private const string MatteVertexSource = """
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -76,10 +111,13 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            float diff = max(dot(normalize(vertexNormal), normalize(-lightDir)) * 0.8 + 0.2, 0.0);
-            fragColor = vec4(vertexColor.rgb * mix(ambient + lightColor * diff, vec3(1.0), unlit), vertexColor.a);
+            vec3 position, normal;
+            vec4 color;
+            place(position, normal, color);
+            float diff = max(dot(normalize(normal), normalize(-lightDir)) * 0.8 + 0.2, 0.0);
+            fragColor = vec4(color.rgb * mix(ambient + lightColor * diff, vec3(1.0), unlit), color.a);
             fragTexCoord = vertexTexCoord;
-            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(position, 1.0);
         }
         """;
 
@@ -143,13 +181,19 @@ internal sealed class LitShader : IDisposable
     /// <param name="matte">
     /// Batched surfaces without a highlight, lit at their corners (see <see cref="MatteVertexSource"/>).
     /// </param>
-    public LitShader(bool instanced, bool textured = true, bool shadeless = false, bool matte = false)
+    /// <param name="palette">Batched surfaces placed by their slot's row of the palette (see <see cref="PaletteInputs"/>).</param>
+    public LitShader(bool instanced, bool textured = true, bool shadeless = false, bool matte = false, bool palette = false)
     {
         if (matte && instanced) throw new ArgumentException("Only batched surfaces are lit at their corners.", nameof(matte));
+        if (palette && instanced) throw new ArgumentException("Only batched surfaces are placed by a palette.", nameof(palette));
         string fragment = shadeless || matte ? ShadelessFragmentSource : FragmentSource;
         if (!textured) fragment = fragment.Replace("texture(texture0, fragTexCoord) * fragColor", "fragColor");
-        Shader = Raylib.LoadShaderFromMemory(matte ? MatteVertexSource : instanced ? VertexSource : BatchedVertexSource, fragment);
+        string vertex = instanced ? VertexSource : (palette ? PaletteInputs : BatchedInputs) + (matte ? MatteVertexSource : BatchedVertexSource);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
+        Palette = Raylib.GetShaderLocation(Shader, "palette");
+        if (palette && Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2") != ResidentBatches.SlotAttribute)
+            throw new InvalidOperationException("The palette shader's slot attribute is not where the moving props' vertex arrays put it.");
         InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -184,6 +228,9 @@ internal sealed class LitShader : IDisposable
     public int Gloss { get; }
 
     public int Texture0 { get; }
+
+    /// <summary>The palette sampler of the palette-placed form, or -1.</summary>
+    public int Palette { get; }
 
     public void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -24,10 +24,15 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private readonly LitShader _plainBatchShader;
     private readonly LitShader _matteBatchShader;
     private readonly LitShader _plainMatteBatchShader;
+    private readonly (LitShader Still, LitShader Moving, bool Textured, bool Matte)[] _passes;
     private readonly LitShader _shadowShader;
+    private readonly LitShader _paletteShader;
+    private readonly LitShader _plainPaletteShader;
+    private readonly LitShader _mattePaletteShader;
+    private readonly LitShader _plainMattePaletteShader;
+    private int _cameraIndex;
     private readonly InstancedDraw _instanced;
     private readonly PropBatches _props = new();
-    private CpuBatcher _batcher = null!;
     private readonly List<Candidate> _candidates = new();
     private readonly List<(float Key, MeshRenderer Renderer)> _ordered = new();
     private readonly GpuMeshCache _meshes = new();
@@ -47,6 +52,17 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _matteBatchShader = new LitShader(instanced: false, matte: true);
         _plainMatteBatchShader = new LitShader(instanced: false, textured: false, matte: true);
         _shadowShader = new LitShader(instanced: true, shadeless: true);
+        _paletteShader = new LitShader(instanced: false, palette: true);
+        _plainPaletteShader = new LitShader(instanced: false, textured: false, palette: true);
+        _mattePaletteShader = new LitShader(instanced: false, matte: true, palette: true);
+        _plainMattePaletteShader = new LitShader(instanced: false, textured: false, matte: true, palette: true);
+        _passes =
+        [
+            (_plainMatteBatchShader, _plainMattePaletteShader, false, true),
+            (_plainBatchShader, _plainPaletteShader, false, false),
+            (_matteBatchShader, _mattePaletteShader, true, true),
+            (_batchShader, _paletteShader, true, false),
+        ];
         _instanced = new InstancedDraw(_shader) { Stats = Stats };
         var disc = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         _softDisc = Raylib.LoadTextureFromImage(disc);
@@ -89,17 +105,26 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
         ResolutionCap.Begin(drawWidth, drawHeight, width, height);
         if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        // A stable sort (by insertion, without allocating): cameras of equal depth keep the order in which they were enabled.
         _cameras.Clear();
-        _cameras.AddRange(world.Cameras);
-        // A stable sort: cameras of equal depth keep the order in which they were enabled.
-        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        foreach (var camera in world.Cameras)
+        {
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth) at--;
+            _cameras.Insert(at, camera);
+        }
+        var ordered = _cameras;
         long t0 = Stopwatch.GetTimestamp();
-        if (ordered.Count > 0) Prepare(world);
+        if (ordered.Count > 0)
+        {
+            Prepare(world);
+            _props.Moving.Upload();
+        }
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
         for (int i = 0; i < ordered.Count; i++)
         {
-            _batcher = _props.ForCamera(i);
+            _cameraIndex = i;
             DrawCamera(world, ordered[i], drawWidth / (float)width, drawHeight / (float)height, drawWidth, drawHeight);
         }
         Stats.Cameras = ordered.Count;
@@ -166,7 +191,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         Collect(camera, frustum);
         // Pixels per world unit at unit distance: how big the camera shows things, for choosing detail.
         float pixelsPerUnit = h / 2f / MathF.Tan(camera.FieldOfView * Chainwreck.Engine.Mathematics.Maths.Deg2Rad / 2f);
-        _props.Batch(_batcher, camera, frustum, position, pixelsPerUnit);
+        long listing = Stopwatch.GetTimestamp();
+        _props.Batch(_cameraIndex, camera, frustum, position, pixelsPerUnit);
+        _props.Moving.Batch(_cameraIndex, camera, frustum, pixelsPerUnit);
+        Timings.Props += Stopwatch.GetTimestamp() - listing;
         DrawSurfaces(world, camera, view * projection, position);
         _effects.Draw(world, camera, frustum);
 
@@ -236,7 +264,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             if (r.CastShadows && shadowStrength > 0f)
                 AddShadow(world, centre, half, r.Transform.Rotation, lightDir, shadowStrength, shadowGpu, discId);
             Stats.Renderers++;
-            bool small = mesh.Positions.Length <= CpuBatcher.MaxMeshVertices;
+            bool small = mesh.Positions.Length <= ResidentBatches.MaxMeshVertices;
             GpuMesh? gpu = null;
             _props.BeginProp();
             for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -248,7 +276,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {
-                    _props.AddPart(s, new CpuBatcher.BatchKey(texture, emission, material.Unlit, layer, material.Glossiness), color);
+                    _props.AddPart(s, new ResidentBatches.BatchKey(texture, emission, material.Unlit, layer, material.Glossiness), color);
                     continue;
                 }
                 gpu ??= _meshes.Get(mesh);
@@ -375,55 +403,68 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     private void DrawBatches(RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
         // Plain-coloured props (nearly all of them) first, with the shaders that read no texture; matte ones (the
-        // ground, the walls) lit at their corners.
+        // ground, the walls) lit at their corners. In each pass the still props, then the moving ones.
         uint plain = Rlgl.GetTextureIdDefault();
-        DrawBatches(_plainMatteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: true);
-        DrawBatches(_plainBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: false, matte: false);
-        DrawBatches(_matteBatchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: true);
-        DrawBatches(_batchShader, world, camera, viewProjection, cameraPosition, plain, textured: true, matte: false);
+        foreach (var (still, moving, textured, matte) in _passes)
+        {
+            DrawBatches(still, _props.Still, world, camera, viewProjection, cameraPosition, plain, textured, matte, palette: 0);
+            DrawBatches(moving, _props.Moving.Resident, world, camera, viewProjection, cameraPosition, plain, textured, matte, _props.Moving.PaletteTexture);
+        }
     }
 
     /// <summary>Unlit surfaces and those without a highlight look the same lit at their corners.</summary>
-    private static bool IsMatte(CpuBatcher.BatchKey key) => key.Unlit || key.Gloss <= 0f;
+    private static bool IsMatte(ResidentBatches.BatchKey key) => key.Unlit || key.Gloss <= 0f;
 
-    private void DrawBatches(LitShader shader, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
-        Vector3 cameraPosition, uint plainTexture, bool textured, bool matte)
+    /// <summary>Draws the batches of one pass; <paramref name="palette"/> is the moving props' palette texture, or 0 for still props.</summary>
+    private void DrawBatches(LitShader shader, ResidentBatches batches, RenderWorld world, EngineCamera camera, Matrix4x4 viewProjection,
+        Vector3 cameraPosition, uint plainTexture, bool textured, bool matte, uint palette)
     {
         bool started = false;
-        foreach (var (key, chunks) in _batcher.Batches)
+        foreach (var group in batches.Groups)
         {
-            if ((camera.CullingMask & (1 << key.Layer)) == 0 || (key.Texture != plainTexture) != textured || IsMatte(key) != matte ||
-                !HasIndices(chunks)) continue;
-            if (!started)
+            var key = group.Key;
+            if ((camera.CullingMask & (1 << key.Layer)) == 0 || (key.Texture != plainTexture) != textured || IsMatte(key) != matte) continue;
+            bool looked = false;
+            foreach (var chunk in group.Chunks)
             {
-                started = true;
-                Rlgl.EnableShader(shader.Shader.Id);
-                Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
-                SetLighting(shader, world, cameraPosition);
-            }
-            shader.SetVector(shader.Emission, key.Emission);
-            shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
-            shader.SetFloat(shader.Gloss, key.Gloss);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(key.Texture);
-            foreach (var chunk in chunks)
-            {
-                if (chunk.IndexCount == 0) continue;
-                Rlgl.EnableVertexArray(chunk.Vao);
-                Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+                if (chunk.Drawn(_cameraIndex) is not { } view) continue;
+                if (!started)
+                {
+                    started = true;
+                    Rlgl.EnableShader(shader.Shader.Id);
+                    Rlgl.SetUniformMatrix(shader.ViewProjection, ViewMath.ForRaylib(viewProjection));
+                    SetLighting(shader, world, cameraPosition);
+                    if (palette != 0)
+                    {
+                        Rlgl.ActiveTextureSlot(1);
+                        Rlgl.EnableTexture(palette);
+                        Raylib.SetShaderValue(shader.Shader, shader.Palette, 1, ShaderUniformDataType.Int);
+                    }
+                }
+                if (!looked)
+                {
+                    looked = true;
+                    shader.SetVector(shader.Emission, key.Emission);
+                    shader.SetFloat(shader.Unlit, key.Unlit ? 1f : 0f);
+                    shader.SetFloat(shader.Gloss, key.Gloss);
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(key.Texture);
+                }
+                Rlgl.EnableVertexArray(view.Vao);
+                Rlgl.DrawVertexArrayElements(0, view.IndexCount, null);
                 Rlgl.DisableVertexArray();
                 Stats.DrawCalls++;
-                Stats.Triangles += chunk.IndexCount / 3;
+                Stats.Triangles += view.IndexCount / 3;
             }
         }
-        if (started) Rlgl.DisableShader();
-    }
-
-    private static bool HasIndices(List<CpuBatcher.Chunk> chunks)
-    {
-        foreach (var c in chunks)
-            if (c.IndexCount > 0) return true;
-        return false;
+        if (!started) return;
+        if (palette != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Rlgl.DisableShader();
     }
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
@@ -446,6 +487,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _matteBatchShader.Dispose();
         _plainMatteBatchShader.Dispose();
         _shadowShader.Dispose();
+        _paletteShader.Dispose();
+        _plainPaletteShader.Dispose();
+        _mattePaletteShader.Dispose();
+        _plainMattePaletteShader.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
         _shader.Dispose();

@@ -7,15 +7,22 @@ namespace Chainwreck.Desktop.Graphics;
 
 /// <summary>
 /// Each solid prop's sub-mesh already moved into world space and tinted, kept from frame to frame. Most of an arena
-/// stands still, so its vertices are transformed once and only copied into the cameras' batches afterwards; a prop
-/// that moved, was repainted or whose mesh changed is transformed again.
+/// stands still, so its vertices are transformed once and sent to the card once, into a region of the resident
+/// batches; a prop that moved, was repainted or whose mesh changed is transformed and sent again.
 /// </summary>
 internal sealed class WorldGeometryCache
 {
     private const int KeepFrames = 120;
 
-    private readonly FrameAgedCache<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Part> _parts = new(KeepFrames);
+    private readonly FrameAgedCache<(MeshRenderer Renderer, EngineMesh Mesh, int SubMesh), Part> _parts;
+    private readonly ResidentBatches _resident;
     private int[] _remap = new int[256];
+
+    public WorldGeometryCache(ResidentBatches resident)
+    {
+        _resident = resident;
+        _parts = new(KeepFrames, release: GiveBack);
+    }
 
     /// <summary>Props transformed again since the statistics were last reset.</summary>
     public int Rebuilt { get; set; }
@@ -23,7 +30,7 @@ internal sealed class WorldGeometryCache
     /// <summary>One sub-mesh in world space: vertices, and triangle indices into them.</summary>
     internal sealed class Part
     {
-        public CpuBatcher.Vertex[] Vertices = [];
+        public ResidentBatches.Vertex[] Vertices = [];
         public ushort[] Indices = [];
 
         /// <summary>Per triangle: its outward normal (not unit length) and that normal's dot with its first corner.</summary>
@@ -36,6 +43,36 @@ internal sealed class WorldGeometryCache
         public EngineColor[]? Colors;
         public Matrix4x4 Model;
         public uint Color;
+
+        /// <summary>Where the vertices are on the card, in the buffers of <see cref="Key"/>, and whether they are up to date there.</summary>
+        public ResidentBatches.Region? Region;
+        public ResidentBatches.BatchKey Key;
+        public bool Sent;
+    }
+
+    /// <summary>The part's region on the card in the look <paramref name="key"/>, its vertices sent there if they changed.</summary>
+    public ResidentBatches.Region Resident(Part part, ResidentBatches.BatchKey key)
+    {
+        if (part.Region is not { } region || part.Key != key || region.Count != part.Vertices.Length)
+        {
+            GiveBack(part);
+            region = _resident.Take(key, part.Vertices.Length);
+            part.Region = region;
+            part.Key = key;
+            part.Sent = false;
+        }
+        if (!part.Sent)
+        {
+            part.Vertices.AsSpan().CopyTo(ResidentBatches.Fill(region));
+            part.Sent = true;
+        }
+        return region;
+    }
+
+    private void GiveBack(Part part)
+    {
+        if (part.Region is { } old) _resident.Give(part.Key, old);
+        part.Region = null;
     }
 
     public Part Get(MeshRenderer renderer, EngineMesh mesh, int subMesh, in Matrix4x4 model, EngineColor color)
@@ -53,6 +90,7 @@ internal sealed class WorldGeometryCache
         part.Model = model;
         part.Color = packed;
         Transform(part, mesh, model, color);
+        part.Sent = false;
         Rebuilt++;
         return part;
     }
@@ -81,7 +119,7 @@ internal sealed class WorldGeometryCache
         }
         part.Sources = sources.ToArray();
         part.Indices = indices;
-        part.Vertices = new CpuBatcher.Vertex[part.Sources.Length];
+        part.Vertices = new ResidentBatches.Vertex[part.Sources.Length];
         part.Faces = new Vector4[indices.Length / 3];
         part.MeshVersion = mesh.Version;
         part.Positions = mesh.Positions;

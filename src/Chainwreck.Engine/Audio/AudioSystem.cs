@@ -3,6 +3,7 @@ using Chainwreck.Engine.Scenes;
 namespace Chainwreck.Engine.Audio;
 
 /// <summary>The scene's audio output: it plays through the run's audio backend (<see cref="Runtime.Audio"/>).</summary>
+[RunsAfter(typeof(Navigation.PathFinder))]
 public sealed class AudioSystem : SceneSystem, ISceneSystem<AudioSystem>
 {
     private readonly List<AudioSource> _sources = new();

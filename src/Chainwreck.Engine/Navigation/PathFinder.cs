@@ -13,6 +13,7 @@ namespace Chainwreck.Engine.Navigation;
 /// and the frame they come in, the same on every run. Every answer is delivered on the main thread.
 /// Reached with <c>scene.GetSystem&lt;PathFinder&gt;()</c>.
 /// </summary>
+[RunsAfter(typeof(Physics.PhysicsWorld))]
 public sealed class PathFinder : SceneSystem, ISceneSystem<PathFinder>
 {
     /// <summary>Enough for a few searches across a big arena each frame.</summary>

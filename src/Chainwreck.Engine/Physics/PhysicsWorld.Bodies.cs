@@ -120,11 +120,13 @@ public sealed partial class PhysicsWorld
             // A car's hull follows its car like this every step. Jitter's setters re-file every shape of the body in
             // its tree, twice; an awake body's shapes are re-filed by the step anyway, and a short move stays inside
             // the margin the tree keeps round them, so queries before the step still find it.
+            if (body.MotionType == MotionType.Kinematic) rb.Travel += position - data.Position.ToV();
             data.Position = position.ToJ();
             data.Orientation = rotation.ToJ();
         }
         else
         {
+            rb.Travel = Vector3.Zero;
             body.Position = position.ToJ();
             body.Orientation = rotation.ToJ();
             if (!body.IsActive) body.SetActivationState(true);

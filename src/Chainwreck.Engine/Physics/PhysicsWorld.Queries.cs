@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.RayCastFilterPost _rayFromOutside;
     private uint _queryMask;
     private bool _queryTriggers;
     private RaycastHit[] _collected = [];
@@ -227,8 +228,8 @@ public sealed partial class PhysicsWorld
     {
         var tree = _world.DynamicTree;
         return float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJ(), direction.ToJ(), _rayPre, null, out proxy, out normal, out distance)
-            : tree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayPre, null, out proxy, out normal, out distance);
+            ? tree.RayCast(origin.ToJ(), direction.ToJ(), _rayPre, _rayFromOutside, out proxy, out normal, out distance)
+            : tree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayPre, _rayFromOutside, out proxy, out normal, out distance);
     }
 
     private int CollectAlong(Vector3 origin)
@@ -263,10 +264,17 @@ public sealed partial class PhysicsWorld
                (_queryTriggers || !collider.IsTrigger);
     }
 
+    /// <summary>
+    /// A ray never finds the collider it starts in: the world reports that as a hit at the ray's origin with no
+    /// normal. A car's ground ray starts inside the car's own hull.
+    /// </summary>
+    private static bool StartsOutside(DynamicTree.RayCastResult result) =>
+        result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+
     /// <summary>Keeps every hit (nearest per collider) and tells the search to go on.</summary>
     private bool RayCollectFilter(DynamicTree.RayCastResult result)
     {
-        if (result.Lambda >= _collectMax) return false;
+        if (result.Lambda >= _collectMax || !StartsOutside(result)) return false;
         if (!MakeHit(result.Entity, _collectOrigin, _collectDirection, result.Normal, result.Lambda, out var hit)) return false;
         for (int i = 0; i < _collectedCount; i++)
         {

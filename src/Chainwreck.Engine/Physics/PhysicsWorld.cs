@@ -14,6 +14,7 @@ namespace Chainwreck.Engine.Physics;
 /// drag and the forces added since the last step are applied, the world steps, transforms follow their bodies,
 /// and contact and trigger callbacks run on the main thread. Reached with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
+[RunsAfter(typeof(UI.UiEventSystem))]
 public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorld>, IDisposable
 {
     private const float ParkDepth = -5000f;
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld : SceneSystem, ISceneSystem<PhysicsWorl
         _world.DynamicTree.Filter = _treeFilters[0];
         _rayPre = RayPreFilter;
         _rayPost = RayCollectFilter;
+        _rayFromOutside = StartsOutside;
     }
 
     /// <summary>The scene this world simulates.</summary>

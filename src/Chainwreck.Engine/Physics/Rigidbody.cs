@@ -30,6 +30,13 @@ public sealed class Rigidbody : Component
     private Quaternion _rotateTarget = Quaternion.Identity;
     internal bool KinematicMoved;
 
+    /// <summary>
+    /// How far the game has carried this kinematic body by its transform since the last step. The step takes it back
+    /// and lets the body travel it as a velocity instead: the broad phase then widens the body's boxes along its way
+    /// and files them anew every few steps rather than at every one, and what the body pushes is pushed at its speed.
+    /// </summary>
+    internal Vector3 Travel;
+
     internal BodyInfo? Info;
     internal readonly List<PhysicsJoint> Joints = new();
     internal int Seq = -1;
@@ -318,6 +325,7 @@ public sealed class Rigidbody : Component
         _torque = _angularAcceleration = _angularImpulse = _angularVelocityChange = Vector3.Zero;
         _hasMoveTarget = _hasRotateTarget = false;
         HasPending = false;
+        Travel = Vector3.Zero;
     }
 
     /// <summary>Turns the gathered forces into velocity, then applies drag; runs just before the world steps.</summary>
@@ -368,6 +376,13 @@ public sealed class Rigidbody : Component
 
     private void ApplyKinematicTargets(RigidBody body, float dt)
     {
+        if (!_hasMoveTarget && Travel != Vector3.Zero)
+        {
+            ref var data = ref body.Data;
+            data.Position -= Travel.ToJ();
+            data.Velocity = (Travel / dt).ToJ();
+            KinematicMoved = true;
+        }
         if (!_hasMoveTarget && !_hasRotateTarget)
         {
             ClearPending();

@@ -22,6 +22,7 @@ public sealed class ParticleSystem : Component
     private int _nextBurst;
     private bool _awaitingStopReport;
     private GameRandom? _random;
+    private bool _drawn = true;
 
     /// <summary>Starts playing each time the object becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -147,7 +148,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected override void OnCreated() => _random = new GameRandom(unchecked(GameObject.Id * 7919 + 17));
+    protected override void OnCreated()
+    {
+        _random = new GameRandom(unchecked(GameObject.Id * 7919 + 17));
+        _drawn = Scene.Runtime.Draws;
+    }
 
     protected override void OnEnabled()
     {
@@ -198,7 +203,8 @@ public sealed class ParticleSystem : Component
 
     private void AdvanceCycle(float dt)
     {
-        var frame = EmitterFrame();
+        // Where nothing draws, the particles only live out their lives: where they are does not matter.
+        var frame = _drawn ? EmitterFrame() : Matrix4x4.Identity;
         float end = _cycleTime + dt;
         if (EmissionEnabled)
         {
@@ -289,7 +295,7 @@ public sealed class ParticleSystem : Component
     private void Integrate(float dt)
     {
         var gravity = Gravity * GravityModifier;
-        if (SimulationSpace == ParticleSpace.Local && GravityModifier != 0f)
+        if (_drawn && SimulationSpace == ParticleSpace.Local && GravityModifier != 0f)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
         float keep = Drag > 0f ? MathF.Pow(Maths.Clamp01(1f - Drag), dt) : 1f;
         var (sizeStart, sizeEnd) = SizeOverLifetime;
@@ -302,6 +308,12 @@ public sealed class ParticleSystem : Component
             if (p.Age >= p.Lifetime)
             {
                 _particles[i] = _particles[--_count];
+                continue;
+            }
+            // Where nothing draws, a particle only lives out its life, dying on the frame it would when drawn.
+            if (!_drawn)
+            {
+                i++;
                 continue;
             }
             p.Velocity = (p.Velocity + gravity * dt) * keep;

@@ -8,6 +8,7 @@ namespace Chainwreck.Engine.Rendering;
 /// What a scene has to draw: the enabled renderers, cameras, lights, particle systems and trails, kept up to date
 /// by the components themselves as they are enabled and disabled. The window reads these lists every frame.
 /// </summary>
+[RunsAfter(typeof(Audio.AudioSystem))]
 public sealed class RenderWorld : SceneSystem, ISceneSystem<RenderWorld>
 {
     private readonly List<MeshRenderer> _renderers = new();

@@ -64,5 +64,9 @@ public sealed class TrailRenderer : Component
 
     protected override void OnDisabled() => Scene.GetSystem<RenderWorld>().Remove(this);
 
-    protected override void LateTick() => Simulate(Time.DeltaTime);
+    protected override void LateTick()
+    {
+        // Where nothing draws, no ribbon is laid: nothing in play reads it.
+        if (Scene.Runtime.Draws) Simulate(Time.DeltaTime);
+    }
 }

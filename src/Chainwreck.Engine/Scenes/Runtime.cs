@@ -19,9 +19,18 @@ public interface IFrameDrawer
 /// device, window size, text measuring, drawing) are properties; the game hangs its loaded content and its platform
 /// layers (adverts, remote configuration, social, connectivity, haptics) in <see cref="Services"/>. Every scene of a
 /// run shares one runtime; nothing of it is static, so tests run side by side, each with its own.
+/// <para>
+/// The run being worked on is also <see cref="Current"/>, for code that has no scene at hand (the game's static
+/// names reach their run's state through it). It flows with the execution context, awaits included, and is bound
+/// again by a scene whenever it is made, advanced or unloaded and whenever it makes or destroys a component, so two
+/// runs in one process each see their own. Work started on another thread does not carry it: such work captures its
+/// run and posts to its <see cref="MainThread"/>.
+/// </para>
 /// </summary>
 public sealed class Runtime
 {
+    private static readonly AsyncLocal<Runtime?> _current = new();
+
     private Vector2 _screenSize = new(1280f, 720f);
 
     public Runtime(Log? log = null, GameRandom? random = null, IInputSource? input = null)
@@ -29,6 +38,37 @@ public sealed class Runtime
         Log = log ?? new Log();
         Random = random ?? new GameRandom(0);
         Input = new InputState(input ?? NullInputSource.Instance);
+    }
+
+    /// <summary>The run being worked on in this flow of execution, or none.</summary>
+    public static Runtime? Current => _current.Value;
+
+    /// <summary>
+    /// Makes this the <see cref="Current"/> run of the calling flow of execution, until another run is bound.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(_current.Value, this)) _current.Value = this;
+    }
+
+    /// <summary>
+    /// Makes this the current run until the returned scope is disposed, which puts back the run that was current.
+    /// </summary>
+    public CurrentRunScope Enter()
+    {
+        var previous = _current.Value;
+        MakeCurrent();
+        return new CurrentRunScope(previous);
+    }
+
+    /// <summary>Puts back the run that was current when <see cref="Enter"/> was called.</summary>
+    public readonly struct CurrentRunScope : IDisposable
+    {
+        private readonly Runtime? _previous;
+
+        internal CurrentRunScope(Runtime? previous) => _previous = previous;
+
+        public void Dispose() => _current.Value = _previous;
     }
 
     public Time Time { get; } = new();
@@ -64,6 +104,13 @@ public sealed class Runtime
 
     /// <summary>The drawing step of the frame, if a window is open.</summary>
     public IFrameDrawer? Drawer { get; set; }
+
+    /// <summary>
+    /// Whether anything ever draws this run's scenes. A headless run sets it off, and the work that only feeds the
+    /// picture (particles' motion, wheel spin, skid marks, the orbs' bob, the model's smoothing) is left undone; what
+    /// play reads of it (an effect's end, which hands it back to its pool) still comes on time.
+    /// </summary>
+    public bool Draws { get; set; } = true;
 
     /// <summary>The scene list when the run loads scenes by build index.</summary>
     public SceneManager? Scenes { get; internal set; }

@@ -16,6 +16,7 @@ public sealed partial class Scene
     public void Advance(float realDelta)
     {
         if (IsUnloaded) return;
+        Runtime.MakeCurrent();
         var time = Runtime.Time;
         time.BeginFrame(realDelta);
         Runtime.MainThread.Drain(Log);
@@ -76,6 +77,7 @@ public sealed partial class Scene
     public void Unload()
     {
         if (IsUnloaded) return;
+        Runtime.MakeCurrent();
         while (_roots.Count > 0) DestroyImmediate(_roots[^1]);
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
@@ -131,6 +133,8 @@ public sealed partial class Scene
         if (!c.IsCreated)
         {
             c.IsCreated = true;
+            // What the component reaches through its run's static names while it is made belongs to its own run.
+            Runtime.MakeCurrent();
             c.InvokeCreated();
             if (c.IsDestroyed || !c.GameObject.ActiveInScene) return;
         }

@@ -35,6 +35,8 @@ public sealed partial class Scene
     {
         Name = name;
         Runtime = runtime;
+        // A scene is built for its run: what its building reaches through the run's static names is that run's.
+        runtime.MakeCurrent();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenService();
         Pools = new ObjectPools(this);
@@ -163,6 +165,7 @@ public sealed partial class Scene
     public void DestroyImmediate(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        Runtime.MakeCurrent();
         var parent = gameObject.Transform.Parent;
         // Deactivate the whole tree first so every component gets its disabled hook before any destroyed hook.
         MarkDestroyed(gameObject);
@@ -175,6 +178,7 @@ public sealed partial class Scene
     public void DestroyImmediate(Component component)
     {
         if (component.IsDestroyed) return;
+        Runtime.MakeCurrent();
         if (component.IsEnabledInScene) DisableComponent(component);
         component.IsDestroyed = true;
         if (component.IsCreated) component.InvokeDestroyed();
@@ -232,8 +236,12 @@ public sealed partial class Scene
         if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, Math.Max(slot + 1, _systemsBySlot.Length * 2));
         _systemsBySlot[slot] = made;
         _systems.Add(made);
+        SceneSystemOrder.Sort(_systems);
         return made;
     }
+
+    /// <summary>The systems made so far, in the order their hooks run (see <see cref="SceneSystem"/>).</summary>
+    public IReadOnlyList<SceneSystem> Systems => _systems;
 
     /// <summary>The scene's system of type <typeparamref name="T"/>, or null when none has been made.</summary>
     public T? FindSystem<T>() where T : SceneSystem, ISceneSystem<T>

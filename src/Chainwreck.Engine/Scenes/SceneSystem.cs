@@ -3,8 +3,10 @@ namespace Chainwreck.Engine.Scenes;
 /// <summary>
 /// A per-scene service the frame calls into: the physics world, the UI events, the audio output, the render lists
 /// and the game's own (path finding). Each is made on first use through <see cref="Scene.GetSystem{T}"/> and dropped
-/// when the scene unloads. The frame calls each phase hook at its fixed point, in the order the systems were made, so
-/// no system has to ride on a component's tick.
+/// when the scene unloads. The frame calls each phase hook at its fixed point, so no system has to ride on a
+/// component's tick. Within a phase (and at unloading) the systems go in the order they declare with
+/// <see cref="RunsAfterAttribute"/> and <see cref="RunsBeforeAttribute"/>, whichever was asked for first; systems that
+/// declare nothing between them go by type name.
 /// </summary>
 public abstract class SceneSystem
 {
@@ -37,6 +39,20 @@ public abstract class SceneSystem
     internal void InvokeBeforeDraw() => BeforeDraw();
 
     internal void InvokeUnload() => Unload();
+}
+
+/// <summary>The system's hooks run after those of <see cref="System"/>, in every phase.</summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
+public sealed class RunsAfterAttribute(Type system) : Attribute
+{
+    public Type System { get; } = system ?? throw new ArgumentNullException(nameof(system));
+}
+
+/// <summary>The system's hooks run before those of <see cref="System"/>, in every phase.</summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
+public sealed class RunsBeforeAttribute(Type system) : Attribute
+{
+    public Type System { get; } = system ?? throw new ArgumentNullException(nameof(system));
 }
 
 /// <summary>How a scene makes its system of type <typeparamref name="TSelf"/> on first use.</summary>

@@ -38,7 +38,7 @@ public sealed class SoundManager : Component
         StartRoutine(PrepareSounds());
         EventManager.OnScreenChanged.SubscribeUntilDestroyed(this, OnScreenChanged);
         EventManager.OnVehicleStateChanged.SubscribeUntilDestroyed(this, OnVehicleStateChanged);
-        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, OnHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, OnHitWithFlail, KillChainOrder.SoundManager);
     }
 
     // What is not made yet is made a piece per frame, so start-up never stalls on it.

@@ -17,7 +17,7 @@ public sealed class VibrationManager : Component
         if (Scene.Runtime.Services.TryGet<IHaptics>(out var haptics)) _haptics = haptics;
         else Log.Warning("This run has no haptics layer; nothing will vibrate.");
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, OnVehicleStateChanged);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, OnHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, OnHitWithFlail, KillChainOrder.VibrationManager);
     }
 
     private void OnVehicleStateChanged(Vehicle car, VehicleState state)

@@ -3,29 +3,30 @@ using Events;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The ten channels the game's components meet on. They are built once, before the first use, and live for the
-/// whole run; a channel remembers no past publications.
+/// The ten channels the game's components meet on. Each run has its own (they live in its
+/// <see cref="GameRunState"/>, reached through the current run) for the whole run; a channel remembers no past
+/// publications.
 /// </summary>
 public static class EventManager
 {
-    /// <summary>A car is to be destroyed. The game controller subscribes with <see cref="DeliveryOrder.KillResolution"/>.</summary>
-    public static readonly HitWithFlailEvent OnHitWithFlail = new();
+    /// <summary>A car is to be destroyed. Its handlers run in the order of <see cref="KillChainOrder"/>.</summary>
+    public static HitWithFlailEvent OnHitWithFlail => GameRun.State.OnHitWithFlail;
 
-    public static readonly PlayerSpawnEvent OnPlayerSpawn = new();
+    public static PlayerSpawnEvent OnPlayerSpawn => GameRun.State.OnPlayerSpawn;
 
-    public static readonly FlailEnhancerSpawnedEvent OnFlailEnhancerSpawned = new();
+    public static FlailEnhancerSpawnedEvent OnFlailEnhancerSpawned => GameRun.State.OnFlailEnhancerSpawned;
 
-    public static readonly IdentityListUpdatedEvent OnIdentityListUpdated = new();
+    public static IdentityListUpdatedEvent OnIdentityListUpdated => GameRun.State.OnIdentityListUpdated;
 
-    public static readonly VehicleStateEvent OnVehicleStateChanged = new();
+    public static VehicleStateEvent OnVehicleStateChanged => GameRun.State.OnVehicleStateChanged;
 
-    public static readonly OnScoreUpdateEvent OnScoreUpdated = new();
+    public static OnScoreUpdateEvent OnScoreUpdated => GameRun.State.OnScoreUpdated;
 
-    public static readonly OnScoreboardListUpdateEvent OnScoreboardListUpdated = new();
+    public static OnScoreboardListUpdateEvent OnScoreboardListUpdated => GameRun.State.OnScoreboardListUpdated;
 
-    public static readonly OnScreenChangeEvent OnScreenChanged = new();
+    public static OnScreenChangeEvent OnScreenChanged => GameRun.State.OnScreenChanged;
 
-    public static readonly OnInterstitialStateChangeEvent OnInterstitialStateChanged = new();
+    public static OnInterstitialStateChangeEvent OnInterstitialStateChanged => GameRun.State.OnInterstitialStateChanged;
 
-    public static readonly OnFirebaseInitializedEvent OnFirebaseInitialized = new();
+    public static OnFirebaseInitializedEvent OnFirebaseInitialized => GameRun.State.OnFirebaseInitialized;
 }

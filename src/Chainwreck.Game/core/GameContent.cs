@@ -38,18 +38,20 @@ public sealed class GameContent
 }
 
 /// <summary>How the game joins a run: its content goes into the run's services and its draws follow the run's seed.</summary>
-public static class GameRun
+public static partial class GameRun
 {
     /// <summary>
     /// Makes <paramref name="runtime"/> a run of the game: hangs <paramref name="content"/> in its services and points
     /// the game's random helpers at its seeded source. Done once, where the run is made, never by a scene builder.
+    /// The run gets its own game state (channels, registries, managers) and becomes the current run.
     /// </summary>
     public static Runtime Attach(Runtime runtime, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         runtime.Services.Set(content);
-        Helper.Random = runtime.Random;
+        if (!runtime.Services.TryGet<GameRunState>(out _)) runtime.Services.Set(new GameRunState(runtime));
+        runtime.MakeCurrent();
         return runtime;
     }
 

@@ -46,7 +46,7 @@ public sealed class GameController : Component
     {
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
         // The resolution runs before every other handler of a destruction: the death screen reads what it leaves.
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, DeliveryOrder.KillResolution);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.GameController);
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleStateChanged);
     }
 

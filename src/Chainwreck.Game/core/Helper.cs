@@ -7,16 +7,14 @@ namespace Chainwreck.Game;
 /// <summary>Bearings, flat distances and the game's random draws.</summary>
 public static class Helper
 {
-    private static GameRandom _random = new(0);
-
     /// <summary>
-    /// The game's one random source: the run's seeded source, bound by <see cref="GameRun.Attach"/> when the run
-    /// starts, so every draw made here follows the run's seed.
+    /// The game's one random source: the current run's seeded source (its <see cref="GameRunState"/>), so every
+    /// draw made here follows the run's seed and two runs never draw from each other's.
     /// </summary>
     public static GameRandom Random
     {
-        get => _random;
-        internal set => _random = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameRun.State.Random;
+        internal set => GameRun.State.Random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>

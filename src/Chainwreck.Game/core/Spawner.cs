@@ -34,7 +34,7 @@ public sealed class Spawner : Component
     private int _currentAICount;
 
     /// <summary>The arena's spawner, set when it is created.</summary>
-    public static Spawner? Instance { get; private set; }
+    public static Spawner? Instance => GameRun.State.Spawner;
 
     /// <summary>AI cars brought into the game so far, in play or waiting for their respawn; it only grows.</summary>
     public int CurrentAICount => _currentAICount;
@@ -74,13 +74,14 @@ public sealed class Spawner : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        GameRun.StateOf(this).Spawner = this;
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.Spawner);
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.Spawner == this) run.Spawner = null;
     }
 
     protected override void OnFirstFrame()

@@ -20,17 +20,18 @@ public sealed class AdmobManager : Component
     private string _interstitialId = string.Empty;
 
     /// <summary>The arena's advert manager, set when it is created.</summary>
-    public static AdmobManager? Instance { get; private set; }
+    public static AdmobManager? Instance => GameRun.State.AdmobManager;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameRun.StateOf(this).AdmobManager = this;
         Init();
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.AdmobManager == this) run.AdmobManager = null;
         // An advert of a scene that has ended must not keep loading, or stay in front of the next one.
         _interstitialAd?.Destroy();
         _interstitialAd = null;

@@ -22,7 +22,7 @@ public sealed class AdvertTimerThread : IAdvertTimer, IDisposable
     {
         _log = log;
         _thread = new Thread(Run) { IsBackground = true, Name = "house adverts" };
-        _thread.Start();
+        GameRun.StartOffRun(_thread.Start);
     }
 
     /// <summary>The id of the timer's thread, which raises every advert event.</summary>

@@ -19,16 +19,16 @@ public sealed class FirebaseManager : Component
 
     private const string EditorEventLine = "Attempted to send event to Firebase. ";
 
-    private volatile int _dependencyStatus = (int)DependencyStatus.UnavailableOther;
-    private volatile bool _isAnalitcsInitalized;
+    private DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
+    private bool _isAnalitcsInitalized;
     private IRemoteConfigHandler _remoteConfigHandler = null!;
     private IRemoteConfigLayer _layer = null!;
 
     /// <summary>The arena's remote-configuration access point, set when it is created.</summary>
-    public static FirebaseManager? Instance { get; private set; }
+    public static FirebaseManager? Instance => GameRun.State.FirebaseManager;
 
     /// <summary>The status the analytics start-up found.</summary>
-    public DependencyStatus AnalyticsDependencyStatus => (DependencyStatus)_dependencyStatus;
+    public DependencyStatus AnalyticsDependencyStatus => _dependencyStatus;
 
     public bool IsAnalyticsInitialized => _isAnalitcsInitalized;
 
@@ -43,14 +43,15 @@ public sealed class FirebaseManager : Component
         _layer = Scene.Runtime.Services.Get<IRemoteConfigLayer>();
         _remoteConfigHandler = new FirebaseRemoteConfigHandler(_layer, Log);
         var defaults = Defaults();
-        _remoteConfigHandler.Initialize(defaults);
-        Instance = this;
+        GameRun.StartOffRun(() => _remoteConfigHandler.Initialize(defaults));
+        GameRun.StateOf(this).FirebaseManager = this;
         StartRoutine(CheckRemoteConfigEligibility());
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.FirebaseManager == this) run.FirebaseManager = null;
     }
 
     public IRemoteConfigHandler GetRemoteConfigHandler() => _remoteConfigHandler;
@@ -58,10 +59,13 @@ public sealed class FirebaseManager : Component
     /// <summary>
     /// The analytics start-up: fixes the layer's dependencies and, when they are available, lets events through to
     /// <see cref="LogEvent"/>. There is no analytics service on the desktop, so nothing is switched on beyond that.
+    /// The layer's answer may come on another thread; it is taken in on the main thread, at the start of the next frame.
     /// </summary>
-    public void Init()
+    public void Init() => GameRun.StartOffRun(StartAnalytics);
+
+    private void StartAnalytics()
     {
-        var log = Log;
+        var mainThread = MainThread;
         Task<DependencyStatus> check;
         try
         {
@@ -74,9 +78,13 @@ public sealed class FirebaseManager : Component
         check.ContinueWith(done =>
         {
             var status = done.IsCompletedSuccessfully ? done.Result : DependencyStatus.UnavailableOther;
-            _dependencyStatus = (int)status;
-            if (status == DependencyStatus.Available) _isAnalitcsInitalized = true;
-            else log.Info("Analytics dependency status : " + status);
+            mainThread.Post(() =>
+            {
+                if (IsDestroyed) return;
+                _dependencyStatus = status;
+                if (status == DependencyStatus.Available) _isAnalitcsInitalized = true;
+                else Log.Info("Analytics dependency status : " + status);
+            });
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 

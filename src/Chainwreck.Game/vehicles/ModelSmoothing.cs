@@ -17,7 +17,8 @@ public sealed class ModelSmoothing : Component
 
     protected override void LateTick()
     {
-        if (Car?.sphere is not { } sphere || !Car.updatePos) return;
+        // Where nothing draws, the model stays on the car object: no collider rides on it.
+        if (Car?.sphere is not { } sphere || !Car.updatePos || !Scene.Runtime.Draws) return;
         var smoothed = sphere.InterpolatedPosition + Vehicle.SphereToCar;
         // Right after the car is put somewhere new, the sphere's last two steps lie far apart: show it where it is.
         if (Vector3.DistanceSquared(smoothed, Car.Transform.Position) > TeleportDistanceSquared)

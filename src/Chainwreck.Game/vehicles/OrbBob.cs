@@ -13,6 +13,7 @@ public sealed class OrbBob : Component
 
     protected override void FrameTick()
     {
+        if (!Scene.Runtime.Draws) return;
         float t = (float)Time.TimeSinceStart;
         Transform.LocalPosition = new Vector3(0f, 0.15f + Height * MathF.Sin(t * Speed + GameObject.Id), 0f);
         Transform.LocalRotation = Maths.Euler(0f, t * TurnSpeed, 0f);

@@ -42,15 +42,8 @@ public partial class Vehicle
         // The jump key works on every car, AI cars included.
         if (jump.WentDown(input)) ControlJump();
 
-        var wheelTurn = Maths.Euler(0f, _rotateTarget * 0.5f, 0f);
-        if (_wheelFrontLeft is not null) _wheelFrontLeft.LocalRotation = wheelTurn;
-        if (_wheelFrontRight is not null) _wheelFrontRight.LocalRotation = wheelTurn;
-
-        if (_body is not null)
-        {
-            var lean = Maths.Euler(_rotateTarget / 6f, 0f, _speedTarget * 0.25f);
-            _body.LocalRotation = Maths.Slerp(_body.LocalRotation, lean, 4f * dt);
-        }
+        // The front wheels' turn and the body's lean are only seen.
+        if (Scene.Runtime.Draws) TurnModel(dt);
 
         var velocity = sphere.Velocity;
         float speedSquared = velocity.LengthSquared();
@@ -94,6 +87,19 @@ public partial class Vehicle
             var local = Transform.InverseTransformDirection(sphere.Velocity);
             local.X *= drift / 10f + 0.9f;
             sphere.Velocity = Transform.TransformDirection(local);
+        }
+    }
+
+    private void TurnModel(float dt)
+    {
+        var wheelTurn = Maths.Euler(0f, _rotateTarget * 0.5f, 0f);
+        if (_wheelFrontLeft is not null) _wheelFrontLeft.LocalRotation = wheelTurn;
+        if (_wheelFrontRight is not null) _wheelFrontRight.LocalRotation = wheelTurn;
+
+        if (_body is not null)
+        {
+            var lean = Maths.Euler(_rotateTarget / 6f, 0f, _speedTarget * 0.25f);
+            _body.LocalRotation = Maths.Slerp(_body.LocalRotation, lean, 4f * dt);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class WheelSpin : Component
 
     protected override void LateTick()
     {
-        if (Car?.sphere is null) return;
+        if (Car?.sphere is null || !Scene.Runtime.Draws) return;
         float forwardSpeed = Vector3.Dot(Car.sphere.Velocity, Car.Transform.Forward);
         _angle = Maths.WrapDegrees(_angle + forwardSpeed / Radius * Maths.Rad2Deg * Time.DeltaTime);
         Transform.LocalRotation = Maths.Euler(_angle, 0f, 0f);

@@ -14,45 +14,22 @@ public class LightingWindowTests
     private static readonly Color Paint = new(0.5f, 0.6f, 0.7f);
     private static readonly Color Glow = new(0.2f, 0.1f, 0f);
 
-    /// <summary>Where the faces looked at land on screen in the last frame drawn.</summary>
-    private sealed class Probe : Component
-    {
-        public readonly Dictionary<string, Vector3> Points = new();
-
-        public readonly Dictionary<string, Vector3> At = new();
-
-        protected override void LateTick()
-        {
-            var cam = EngineCamera.Main(Scene)!;
-            foreach (var (name, world) in At) Points[name] = cam.WorldToScreenPoint(world);
-        }
-    }
-
     [WindowFact]
     public void A_matte_face_is_as_bright_as_the_sun_and_the_sky_make_it_whichever_way_it_faces()
     {
-        Probe? probe = null;
+        ScreenProbe? probe = null;
         Vector3 sunForward = default;
         using var picture = SceneShot.Take("matte", scene =>
         {
-            var cam = scene.CreateObject("cam");
-            cam.Tag = EngineCamera.MainCameraTag;
-            cam.Transform.Position = new Vector3(0f, 7f, -10f);
-            cam.Transform.Rotation = Maths.Euler(30f, 0f, 0f);
-            cam.AddComponent(new EngineCamera { FieldOfView = 50f });
-            var sun = scene.CreateObject("sun");
-            sun.Transform.Rotation = Maths.Euler(50f, 30f, 0f);
-            sun.AddComponent(new Light { Color = Sunlight, Intensity = 1f, AmbientColor = Ambient });
-            sunForward = sun.Transform.Forward;
-            probe = scene.CreateObject("probe").AddComponent(new Probe());
+            (probe, sunForward) = ScreenProbe.Stage(scene, new Light { Color = Sunlight, Intensity = 1f, AmbientColor = Ambient });
             foreach (var (name, x, glow) in new[] { ("plain", -2.5f, Color.Black), ("glowing", 2.5f, Glow) })
             {
                 var box = scene.CreateObject(name);
                 box.Transform.Position = new Vector3(x, 1f, 0f);
                 var material = new Material(name, Paint) { Glossiness = 0f, Emission = glow };
                 box.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Box(new Vector3(2f)), SharedMaterial = material, CastShadows = false });
-                probe.At[name + " front"] = new Vector3(x, 1f, -1f);
-                probe.At[name + " top"] = new Vector3(x, 2f, 0f);
+                probe.At[name + " front"] = () => new Vector3(x, 1f, -1f);
+                probe.At[name + " top"] = () => new Vector3(x, 2f, 0f);
             }
         });
         Assert.NotNull(probe);

@@ -92,6 +92,32 @@ public sealed class QueryTests
         Assert.Same(trigger, withTriggers.Collider);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_passes_out_of_the_collider_it_starts_in_and_finds_what_lies_beyond(bool moving)
+    {
+        // A car's ground ray starts inside its own hull: it found the hull at once and never the ground.
+        var (scene, arena) = RampArena();
+        var crate = scene.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(-20, 2, 7);
+        var box = crate.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        if (moving) crate.AddComponent(new Rigidbody { IsKinematic = true });
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var hits = new RaycastHit[4];
+
+        Assert.True(physics.Raycast(new Vector3(-20, 2, 7), -Vector3.UnitY, out var fromInside, 5f));
+        int count = physics.RaycastNonAlloc(new Vector3(-20, 2, 7), -Vector3.UnitY, hits, 5f);
+        Assert.True(physics.Raycast(new Vector3(-20, 5, 7), -Vector3.UnitY, out var fromAbove, 5f));
+
+        Assert.Same(arena, fromInside.Collider);
+        Assert.Equal(2f, fromInside.Distance, 3);
+        Assert.Equal(1, count);
+        Assert.Same(arena, hits[0].Collider);
+        Assert.Same(box, fromAbove.Collider);
+        Assert.Equal(2f, fromAbove.Distance, 3);
+    }
+
     [Fact]
     public void The_buffer_ray_lists_every_collider_nearest_first_and_fills_at_most_the_buffer()
     {

@@ -94,8 +94,10 @@ public sealed class RigidbodyTests
         Assert.Equal(20f, ball.Transform.Position.Z, 3);
     }
 
-    [Fact]
-    public void A_kinematic_body_goes_where_it_is_moved_and_pushes_dynamic_bodies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_goes_where_it_is_moved_and_pushes_dynamic_bodies(bool byTransform)
     {
         var scene = new Scene();
         var pusher = scene.CreateObject("Pusher");
@@ -107,11 +109,16 @@ public sealed class RigidbodyTests
 
         for (int i = 1; i <= 50; i++)
         {
-            pusher.Body().MovePosition(new Vector3(i * 0.04f, 0, 0));
+            // Carried by its transform (as a car carries its hull), it travels the way in the step, as a velocity.
+            if (byTransform) pusher.Transform.Position = new Vector3(i * 0.04f, 0, 0);
+            else pusher.Body().MovePosition(new Vector3(i * 0.04f, 0, 0));
             scene.Steps(1);
+            Assert.Equal(i * 0.04f, pusher.Transform.Position.X, 3);
+            Assert.Equal(i * 0.04f, pusher.Body().Position.X, 3);
         }
 
         Assert.Equal(2f, pusher.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, pusher.Body().Velocity);
         Assert.True(ball.Transform.Position.X > 2.4f, $"ball at {ball.Transform.Position.X}");
     }
 

@@ -37,6 +37,39 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Where_nothing_draws_an_effect_still_lives_and_ends_frame_for_frame_as_when_drawn()
+    {
+        // A run that draws nothing skips the particles' motion; the pool must still get the effect back on time.
+        int[] Frames(bool draws)
+        {
+            var scene = new Scene("fx", new Runtime { Draws = draws });
+            var ps = scene.CreateObject("fx").AddComponent(new ParticleSystem
+            {
+                // Each object draws its own random numbers, so the lives are fixed here and only the timing is compared.
+                Looping = false, Duration = 0.6f, RateOverTime = 40f, StartLifetime = new ParticleRange(0.7f, 0.7f),
+                StartSpeed = new ParticleRange(1f, 3f), GravityModifier = 1f, Drag = 0.2f,
+            });
+            ps.Bursts.Add(new ParticleBurst(0.3f, 12));
+            int stoppedAt = -1, frame = 0;
+            ps.OnStopped += _ => stoppedAt = frame;
+            var counts = new List<int>();
+            for (; frame < 150; frame++)
+            {
+                scene.Advance(Dt);
+                counts.Add(ps.ParticleCount);
+            }
+            counts.Add(stoppedAt);
+            return counts.ToArray();
+        }
+
+        var drawn = Frames(draws: true);
+        var headless = Frames(draws: false);
+
+        Assert.Equal(drawn, headless);
+        Assert.InRange(drawn[^1], 40, 149);
+    }
+
+    [Fact]
     public void Switching_emission_off_stops_new_particles_but_keeps_the_system_playing()
     {
         var (scene, ps) = Make();

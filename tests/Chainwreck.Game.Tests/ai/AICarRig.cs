@@ -31,7 +31,6 @@ internal sealed class AICarRig : IDisposable
 
     public AICarRig(int seed = 3)
     {
-        ObjectMapper.Clear();
         Scene = new Scene("ai cars", TestRun.Create(seed, new Log(LogSink)));
         var floor = Scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -116,6 +115,5 @@ internal sealed class AICarRig : IDisposable
     public void Dispose()
     {
         Scene.Unload();
-        ObjectMapper.Clear();
     }
 }

@@ -86,30 +86,23 @@ public sealed class ShippedGraphTests
         var warned = new List<Vehicle>();
         System.Action<Vehicle, VehicleState> watch = (v, s) => { if (s == VehicleState.Stopped) warned.Add(v); };
         EventManager.OnVehicleStateChanged.Subscribe(watch);
-        try
-        {
-            // Touching the north wall and facing it, far from every blade, in the middle of a roam.
-            car.SetPosition(new Vector3(-22f, 0.5f, TestArenaScene.HalfSize - 0.55f), Quaternion.Identity);
-            car.GetComponent<StateController>()!.TransitionToState(Graph.State("HunterRoam"));
-            var last = car.sphere.Position;
-            float travelled = 0f;
+        // Touching the north wall and facing it, far from every blade, in the middle of a roam.
+        car.SetPosition(new Vector3(-22f, 0.5f, TestArenaScene.HalfSize - 0.55f), Quaternion.Identity);
+        car.GetComponent<StateController>()!.TransitionToState(Graph.State("HunterRoam"));
+        var last = car.sphere.Position;
+        float travelled = 0f;
 
-            for (int i = 0; i < 200; i++)
-            {
-                run.Frame();
-                travelled += Vector3.Distance(last, car.sphere.Position);
-                last = car.sphere.Position;
-            }
-
-            var record = run.Scene.FindComponent<MatchStatistics>()!.Cars.Single(c => c.Car == car);
-            Assert.True(record.LongestPressed < 1.0, $"the car stayed against the wall for {record.LongestPressed:F2} s");
-            Assert.True(travelled > 25f, $"the car drove only {travelled:F1} m in 4 s");
-            Assert.DoesNotContain(car, warned);
-        }
-        finally
+        for (int i = 0; i < 200; i++)
         {
-            EventManager.OnVehicleStateChanged.Unsubscribe(watch);
+            run.Frame();
+            travelled += Vector3.Distance(last, car.sphere.Position);
+            last = car.sphere.Position;
         }
+
+        var record = run.Scene.FindComponent<MatchStatistics>()!.Cars.Single(c => c.Car == car);
+        Assert.True(record.LongestPressed < 1.0, $"the car stayed against the wall for {record.LongestPressed:F2} s");
+        Assert.True(travelled > 25f, $"the car drove only {travelled:F1} m in 4 s");
+        Assert.DoesNotContain(car, warned);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Chainwreck.Game.Tests.AI;
 
 public class WeightedChoiceTests
 {
-    private readonly GameRandom _random = new(42);
+    private readonly GameRandom _random;
 
-    public WeightedChoiceTests() => Helper.Random = _random;
+    public WeightedChoiceTests() => _random = TestRun.Create(seed: 42).Random;
 
     [Fact]
     public void Weights_1_and_3_are_drawn_a_quarter_and_three_quarters_of_the_time()

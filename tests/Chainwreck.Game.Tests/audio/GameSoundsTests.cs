@@ -7,6 +7,9 @@ public class GameSoundsTests
 {
     private static readonly SoundCollection Sounds = MakeReady();
 
+    // The kill chime draws its pitch from the run's random source.
+    public GameSoundsTests() => TestRun.Create(seed: 3);
+
     private static SoundCollection MakeReady()
     {
         var sounds = GameSounds.Create();

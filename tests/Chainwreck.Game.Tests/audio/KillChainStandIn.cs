@@ -8,7 +8,7 @@ namespace Chainwreck.Game.Tests.Audio;
 /// with cause Idle, and every hit ends with the victim's DiedExternally, published inside the hit's own delivery.
 /// It brings the player's car and an AI car, each with its flail.
 /// </summary>
-internal sealed class KillChainStandIn : IDisposable
+internal sealed class KillChainStandIn
 {
     public KillChainStandIn(ScreensFixture ui)
     {
@@ -23,12 +23,6 @@ internal sealed class KillChainStandIn : IDisposable
     public Vehicle Player { get; }
 
     public Vehicle Ai { get; }
-
-    public void Dispose()
-    {
-        EventManager.OnVehicleStateChanged.Unsubscribe(OnVehicleStateChanged);
-        EventManager.OnHitWithFlail.Unsubscribe(OnHitWithFlail);
-    }
 
     /// <summary>The player's or an AI car's idle warning running out.</summary>
     public static void Blast(Vehicle car) => EventManager.OnVehicleStateChanged.Publish(car, VehicleState.Blast);

@@ -18,7 +18,6 @@ public class SoundManagerTests : IDisposable
 
     public void Dispose()
     {
-        _chain.Dispose();
         _ui.Dispose();
     }
 

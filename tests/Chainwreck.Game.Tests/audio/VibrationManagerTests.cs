@@ -19,7 +19,6 @@ public class VibrationManagerTests : IDisposable
 
     public void Dispose()
     {
-        _chain.Dispose();
         _ui.Dispose();
     }
 

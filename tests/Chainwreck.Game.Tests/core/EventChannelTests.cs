@@ -161,8 +161,9 @@ public class EventChannelTests
     public void Shared_enums_keep_their_values(Enum member, int value) => Assert.Equal(value, Convert.ToInt32(member));
 
     [Fact]
-    public void The_game_channels_exist_from_the_start_and_hold_nothing_between_tests()
+    public void A_new_runs_channels_exist_from_the_start_and_hold_nothing()
     {
+        TestRun.Create();
         int[] counts =
         [
             EventManager.OnHitWithFlail.SubscriberCount, EventManager.OnPlayerSpawn.SubscriberCount,
@@ -171,7 +172,7 @@ public class EventChannelTests
             EventManager.OnScoreboardListUpdated.SubscriberCount, EventManager.OnScreenChanged.SubscriberCount,
             EventManager.OnInterstitialStateChanged.SubscriberCount, EventManager.OnFirebaseInitialized.SubscriberCount,
         ];
-        // A leftover here is a component of some earlier test that never dropped its subscription.
+        // A leftover here would be a handler of another run heard through a channel shared between runs.
         Assert.All(counts, count => Assert.Equal(0, count));
     }
 

@@ -8,7 +8,7 @@ public class HelperTests : IDisposable
 {
     private readonly Scene _scene = new();
 
-    public HelperTests() => Helper.Random = new GameRandom(1234);
+    public HelperTests() => TestRun.Create(seed: 1234);
 
     public void Dispose() => _scene.Unload();
 

@@ -12,7 +12,6 @@ namespace Chainwreck.Game.Tests.Core;
 internal sealed class IdentityFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly List<Identity> _registered = new();
 
     public IdentityFixture(IdentitySettings settings, string storedPlayerName = "")
     {
@@ -56,7 +55,6 @@ internal sealed class IdentityFixture : IDisposable
         var car = go.AddComponent<Vehicle>();
         var identity = go.AddComponent(new Identity { IsPlayer = isPlayer });
         IdentityManager.RegisterIdentity(identity);
-        _registered.Add(identity);
         return (car, identity);
     }
 
@@ -65,8 +63,6 @@ internal sealed class IdentityFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var identity in _registered) IdentityManager.UnregisterIdentity(identity);
-        EventManager.OnIdentityListUpdated.Unsubscribe(RecordListUpdate);
         Scene.Unload();
         _folder.Dispose();
     }

@@ -176,24 +176,18 @@ public class IdentityManagerTests
     [Fact]
     public void Resetting_a_score_keeps_it_for_the_death_screen_and_announces_it_once()
     {
+        TestRun.Create();
         var identity = new Identity { Score = 37 };
         var updates = new List<int>();
         void Record(Identity id) => updates.Add(id.Score);
         EventManager.OnScoreUpdated.Subscribe(Record);
-        try
-        {
-            identity.ResetScore();
-            Assert.Equal((0, 37), (identity.Score, identity.ScoreBeforeReset));
-            Assert.Equal([0], updates);
+        identity.ResetScore();
+        Assert.Equal((0, 37), (identity.Score, identity.ScoreBeforeReset));
+        Assert.Equal([0], updates);
 
-            identity.ModifyScore(0);
-            identity.ModifyScore(12);
-            Assert.Equal([0, 0, 12], updates);
-        }
-        finally
-        {
-            EventManager.OnScoreUpdated.Unsubscribe(Record);
-        }
+        identity.ModifyScore(0);
+        identity.ModifyScore(12);
+        Assert.Equal([0, 0, 12], updates);
     }
 
     private sealed class StandInCar : Component, IIdentitySolver

@@ -8,8 +8,8 @@ using Events;
 namespace Chainwreck.Game.Tests.Core;
 
 /// <summary>
-/// A headless arena with the registry, a spawner and its spawn points, small car templates, and a record of every
-/// placement announced.
+/// A headless arena with the registry, a spawner and its spawn points on a floor, the game's car templates, and a
+/// record of every placement announced.
 /// </summary>
 internal sealed class SpawnFixture : IDisposable
 {
@@ -17,12 +17,14 @@ internal sealed class SpawnFixture : IDisposable
 
     public SpawnFixture(int seed = 5)
     {
-        ObjectMapper.Clear();
         Scene = new Scene("spawn", TestRun.Create(seed, new Log(LogSink)));
         _record = Spawns.Add;
         EventManager.OnPlayerSpawn.Subscribe(_record);
-        AICar = new Template("AICar", root => BuildCar(root, isAI: true));
-        PlayerCar = new Template("PlayerCar", root => BuildCar(root, isAI: false));
+        var floor = Scene.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
+        AICar = CarTemplates.AI(CarSettings, TestRun.Content.Graph);
+        PlayerCar = CarTemplates.Player(CarSettings);
     }
 
     public CapturingLogSink LogSink { get; } = new();
@@ -35,20 +37,13 @@ internal sealed class SpawnFixture : IDisposable
 
     public State StartState { get; } = new() { Name = "Start" };
 
-    public State Remain { get; } = new() { Name = "Remain" };
-
     public List<OnPlayerSpawnData> Spawns { get; } = new();
 
     /// <summary>Where the car templates put the sphere body under the root.</summary>
     public static Vector3 SphereOffset { get; } = -CarGeometry.SphereToCar;
 
-    public GameSettings CarSettings { get; } = new()
-    {
-        WarnVelocityMagnitude = 0.1f,
-        WarnBreakMagnitude = 0.2f,
-        WaitBeforeVehicleWarn = 1000f,
-        WaitBeforeVehicleBlast = 1000f,
-    };
+    /// <summary>The shipped car settings, with an idle watch far too patient to report anything.</summary>
+    public GameSettings CarSettings { get; } = PatientCars();
 
     public Spawner Spawner { get; private set; } = null!;
 
@@ -102,29 +97,14 @@ internal sealed class SpawnFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnPlayerSpawn.Unsubscribe(_record);
         Scene.Unload();
-        ObjectMapper.Clear();
     }
 
-    // A car reduced to what placement touches: the car object with its Vehicle (and the AI's controller) and a
-    // weightless sphere body that stays where it is put. Its idle watch is far too patient to report anything.
-    private void BuildCar(GameObject root, bool isAI)
+    private static GameSettings PatientCars()
     {
-        var sphereObject = root.CreateChild("sphere");
-        sphereObject.Transform.LocalPosition = SphereOffset;
-        var sphere = sphereObject.AddComponent(new Rigidbody { UseGravity = false });
-        var car = root.CreateChild("car");
-        car.Tag = Consts.Tags.Vehicle;
-        car.AddComponent(new Vehicle
-        {
-            GameSettings = CarSettings,
-            sphere = sphere,
-            controllable = false,
-            gravity = 0f,
-            ignoreInput = isAI,
-            MainRoot = root.Transform,
-        });
-        if (isAI) car.AddComponent(new StateController { RemainState = Remain });
+        var settings = TuningLoader.Parse<GameSettings>(TuningLoader.Serialize(TestRun.Content.Tuning.GameSettings), "GameSettings.json");
+        settings.WaitBeforeVehicleWarn = 1000f;
+        settings.WaitBeforeVehicleBlast = 1000f;
+        return settings;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AIBase;
+using Events;
 using Chainwreck.Engine.Services;
 
 namespace Chainwreck.Game.Tests.Core;
@@ -131,14 +132,18 @@ public sealed class SpawnerTests : IDisposable
         car.sphere.Velocity = new Vector3(12f, 0f, 3f);
         car.Transform.Position = car.sphere.Transform.Position;
 
+        // Looked at as the car is announced, before the physics moves a real car on.
+        var atPlacement = new List<(Vector3 Root, Vector3 Car, Vector3 Sphere, Vector3 Velocity)>();
+        EventManager.OnPlayerSpawn.Subscribe(d => atPlacement.Add((d.Vehicle.Transform.Root.Position, d.Vehicle.Transform.Position,
+            d.Vehicle.sphere.Transform.Position, d.Vehicle.sphere.Velocity)));
         _f.Kill(car);
         _f.AdvanceSeconds(1.1f);
 
         Assert.Equal(2, _f.Spawns.Count);
-        var root = car.Transform.Root;
-        Assert.Equal(root.Position, car.Transform.Position);
-        Assert.Equal(root.Position + SpawnFixture.SphereOffset, car.sphere.Transform.Position);
-        Assert.Equal(Vector3.Zero, car.sphere.Velocity);
+        var placed = Assert.Single(atPlacement);
+        Assert.Equal(placed.Root, placed.Car);
+        Assert.Equal(placed.Root + SpawnFixture.SphereOffset, placed.Sphere);
+        Assert.Equal(Vector3.Zero, placed.Velocity);
     }
 
     [Fact]

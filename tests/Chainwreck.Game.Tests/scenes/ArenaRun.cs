@@ -76,7 +76,6 @@ internal sealed class ArenaRun : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnPlayerSpawn.Unsubscribe(_record);
         Scene.Unload();
         _folder.Dispose();
     }

@@ -119,23 +119,16 @@ public class AdmobManagerTests
         using var f = new AdvertFixture();
         int linesBefore = -1;
         EventManager.OnInterstitialStateChanged.Subscribe(LinesAtPublication);
-        try
+        var ad = f.Current;
+        switch (state)
         {
-            var ad = f.Current;
-            switch (state)
-            {
-                case InterstitialState.Loaded: ad.FinishLoading(); break;
-                case InterstitialState.FailedToLoad: ad.FailLoading("why"); break;
-                case InterstitialState.Opened: ad.RaiseOpening(); break;
-                case InterstitialState.Closed: ad.RaiseClosed(); break;
-                case InterstitialState.LeftApplication: ad.RaiseLeftApplication(); break;
-            }
-            f.Frame();
+            case InterstitialState.Loaded: ad.FinishLoading(); break;
+            case InterstitialState.FailedToLoad: ad.FailLoading("why"); break;
+            case InterstitialState.Opened: ad.RaiseOpening(); break;
+            case InterstitialState.Closed: ad.RaiseClosed(); break;
+            case InterstitialState.LeftApplication: ad.RaiseLeftApplication(); break;
         }
-        finally
-        {
-            EventManager.OnInterstitialStateChanged.Unsubscribe(LinesAtPublication);
-        }
+        f.Frame();
 
         Assert.Equal([state], f.Published);
         Assert.Equal(1, f.LogLines.Count(LogLevel.Information, line));

@@ -54,7 +54,6 @@ internal sealed class AdvertFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnInterstitialStateChanged.Unsubscribe(_record);
         Scene.Unload();
     }
 }

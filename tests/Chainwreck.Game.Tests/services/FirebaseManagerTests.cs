@@ -122,6 +122,9 @@ public class FirebaseManagerTests
         Assert.Equal(0, f.LogLines.Count(LogLevel.Information, "Attempted to send event"));
 
         f.Manager.Init();
+        // The answer is taken in on the main thread, at the next frame.
+        Assert.False(f.Manager.IsAnalyticsInitialized);
+        f.Scene.Advance(0.02f);
         Assert.True(f.Manager.IsAnalyticsInitialized);
         Assert.Equal(DependencyStatus.Available, f.Manager.AnalyticsDependencyStatus);
         f.Manager.LogEvent("arena_started", [new AnalyticsParameter("arena", 2)]);

@@ -161,7 +161,6 @@ public class HouseAdvertsTests
         }
         finally
         {
-            EventManager.OnInterstitialStateChanged.Unsubscribe(published.Add);
             scene.Unload();
         }
     }

@@ -28,7 +28,9 @@ public class HttpRemoteConfigTests
     {
         using var server = new LocalHttpServer(answer);
         using var http = new HttpGetClient();
-        var layer = Layer(server.Address().ToString(), http);
+        // Only the answer that never comes waits for the time-out; the others get a bound that a machine busy with
+        // the tests running beside this one does not reach.
+        var layer = Layer(server.Address().ToString(), http, timeoutSeconds: answer.NeverAnswer ? 0.3f : 2f);
         var handler = new FirebaseRemoteConfigHandler(layer, new Log());
 
         await Initialized(handler);
@@ -103,11 +105,11 @@ public class HttpRemoteConfigTests
         Assert.Contains("TimeoutSeconds", e.Message);
     }
 
-    private static RemoteConfigSettings Settings(string address) =>
-        new() { Address = address, TimeoutSeconds = 0.3f, MaxBodyBytes = MaxBodyBytes };
+    private static RemoteConfigSettings Settings(string address, float timeoutSeconds = 2f) =>
+        new() { Address = address, TimeoutSeconds = timeoutSeconds, MaxBodyBytes = MaxBodyBytes };
 
-    private static HttpRemoteConfigLayer Layer(string address, HttpGetClient http) =>
-        new(Settings(address), () => Settings(address), http, new Log());
+    private static HttpRemoteConfigLayer Layer(string address, HttpGetClient http, float timeoutSeconds) =>
+        new(Settings(address, timeoutSeconds), () => Settings(address, timeoutSeconds), http, new Log());
 
     private static async Task Initialized(FirebaseRemoteConfigHandler handler)
     {

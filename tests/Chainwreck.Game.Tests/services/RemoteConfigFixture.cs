@@ -47,7 +47,6 @@ internal sealed class RemoteConfigFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnFirebaseInitialized.Unsubscribe(_record);
         Scene.Unload();
     }
 }

@@ -88,7 +88,6 @@ internal sealed class CarRig : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnVehicleStateChanged.Unsubscribe(Record);
         Scene.Unload();
     }
 

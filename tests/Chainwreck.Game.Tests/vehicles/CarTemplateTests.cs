@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainwreck.Engine.Input;
 using Chainwreck.Engine.Physics;
 using Chainwreck.Engine.Rendering;
@@ -34,7 +35,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void A_driving_car_rides_on_its_sphere_with_its_wheels_on_the_ground_and_its_hull_clear_of_both()
+    public void A_driving_car_rides_on_its_sphere_with_its_wheels_on_the_ground_and_its_hull_clear_of_the_ground()
     {
         using var rig = new CarRig();
         rig.Run(2f);
@@ -47,15 +48,20 @@ public class CarTemplateTests
             float tyreBottom = car.GameObject.FindDescendant(name)!.Transform.Position.Y - CarGeometry.WheelRadius;
             Assert.True(MathF.Abs(tyreBottom) < 0.03f, $"{name} {(tyreBottom > 0f ? "floats" : "sinks")} by {MathF.Abs(tyreBottom):F3}");
         }
-        float sphereTop = car.sphere.Position.Y + CarGeometry.SphereRadius;
+        var sphereCollider = car.sphere.GetComponent<SphereCollider>()!;
         foreach (var box in car.GameObject.Components.OfType<BoxCollider>().Where(b => !b.IsTrigger))
         {
             float bottom = car.Transform.Position.Y + box.Center.Y - box.Size.Y / 2f;
             Assert.True(bottom > 0.1f, $"a hull box at {box.Center} scrapes the ground ({bottom:F2})");
-            bool besideSphere = MathF.Abs(box.Center.X) - box.Size.X / 2f >= CarGeometry.SphereRadius ||
-                                MathF.Abs(box.Center.Z) - box.Size.Z / 2f >= CarGeometry.SphereRadius;
-            Assert.True(besideSphere || bottom > sphereTop, $"a hull box at {box.Center} overlaps the car's own sphere");
+            // The hull wraps the sphere's space; one collision group keeps it from pushing its own sphere.
+            Assert.NotEqual(0, box.CollisionGroup);
+            Assert.Equal(box.CollisionGroup, sphereCollider.CollisionGroup);
         }
+        // The ground ray starts inside the hull and still finds the ground under the car.
+        Assert.True(car.IsNearGround);
+        Assert.True(rig.Scene.GetSystem<PhysicsWorld>().Raycast(car.Transform.Position, -Vector3.UnitY, out var ground, 2f));
+        Assert.InRange(ground.Distance, CarGeometry.RideHeight - 0.03f, CarGeometry.RideHeight + 0.03f);
+        Assert.False(ground.Collider.Transform.IsChildOf(car.MainRoot));
     }
 
     [Fact]

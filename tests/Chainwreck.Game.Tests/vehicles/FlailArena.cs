@@ -22,39 +22,48 @@ internal sealed class FlailArena : IDisposable
 
     public FlailArena(GameSettings? settings = null, int seed = 11)
     {
-        ObjectMapper.Clear();
         Settings = settings ?? Settings0();
         Scene = new Scene("flail arena", TestRun.Create(seed, new Log(LogSink)));
         var floor = Scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
 
-        var managers = Scene.CreateObject("managers");
-        managers.AddComponent(new PlayerDataManager { Store = new PreferenceStore(_folder.File("prefs.json"), Scene.Log) });
-        managers.AddComponent(new IdentityManager { IdentitySettings = TestRun.Content.Tuning.IdentitySettings });
-        managers.AddComponent<ObjectMapper>();
-
-        var rig = Scene.CreateObject("OverviewRig");
-        rig.Transform.Position = new Vector3(0f, 40f, -40f);
-        var cameraObject = rig.CreateChild("MainCamera");
-        Overview = cameraObject.AddComponent(new Camera { FieldOfView = 55f });
-        OverviewShake = rig.AddComponent(new CameraShake { _cameraTransform = cameraObject.Transform });
-        Controller = managers.AddComponent(new GameController
-        {
-            DestroyParticlePrefab = EffectTemplates.Destruction(),
-            FlailBase = FlailTemplates.Mount(Settings),
-            FlailEnhancer = OrbTemplate.Create(Settings),
-            mainCamera = Overview,
-            GameSettings = Settings,
-            SpawnSettings = new AISpawnSettings { InitialAIScoreRange = new Vector2(20f, 20f) },
-            CarMaterials = CarTemplates.Paints,
-        });
-        AITemplate = CarTemplates.AI(Settings, TestRun.Content.Graph);
-        PlayerTemplate = CarTemplates.Player(Settings);
+        // The arena's own set-up, with this arena's settings: what the game wires, the fixture gets without copying it.
+        var setup = ArenaSetup.Build(Scene, ContentWith(Settings), new PreferenceStore(_folder.File("prefs.json"), Scene.Log),
+            [new Vector3(0f, 0f, 150f)], OverviewPose);
+        // The tests place every car themselves: the spawner neither brings cars in nor brings destroyed ones back.
+        setup.Spawner.Enabled = false;
+        Controller = setup.Managers.GetComponent<GameController>()!;
+        Overview = setup.Overview;
+        OverviewShake = Overview.Transform.Parent!.GameObject.GetComponent<CameraShake>()!;
+        AITemplate = setup.Spawner.AIprefab;
+        PlayerTemplate = setup.Spawner.PlayerPrefab;
         EventManager.OnHitWithFlail.Subscribe(RecordHit);
         EventManager.OnVehicleStateChanged.Subscribe(RecordState);
         EventManager.OnFlailEnhancerSpawned.Subscribe(RecordOrbs);
         Scene.Advance(Step);
+    }
+
+    /// <summary>The overview camera's place: high above the middle, looking down at it.</summary>
+    public static CameraPose OverviewPose { get; } = new() { Position = new(0f, 40f, -40f), LookAt = Vector3.Zero, FieldOfView = 55f };
+
+    /// <summary>Every AI car placed with this score.</summary>
+    public const float InitialAIScore = 20f;
+
+    // The shipped content with the arena's game settings and a population that never grows by itself.
+    private static GameContent ContentWith(GameSettings settings)
+    {
+        var shipped = TestRun.Content;
+        var population = new AISpawnSettings
+        {
+            StartAICount = Vector2.Zero,
+            MaxAICount = 0,
+            AIRespawnTime = new Vector2(1f, 1f),
+            AISpawnTime = new Vector2(1f, 1f),
+            InitialAIScoreRange = new Vector2(InitialAIScore, InitialAIScore),
+            SpawnDelay = 0.5f,
+        };
+        return new GameContent(shipped.Folder, shipped.Tuning with { GameSettings = settings, AISpawnSettings = population }, shipped.Graph);
     }
 
     public CapturingLogSink LogSink { get; } = new();
@@ -147,11 +156,7 @@ internal sealed class FlailArena : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnHitWithFlail.Unsubscribe(RecordHit);
-        EventManager.OnVehicleStateChanged.Unsubscribe(RecordState);
-        EventManager.OnFlailEnhancerSpawned.Unsubscribe(RecordOrbs);
         Scene.Unload();
-        ObjectMapper.Clear();
         _folder.Dispose();
     }
 

@@ -27,19 +27,10 @@ public sealed class KillChainTests
         EventManager.OnScoreUpdated.Subscribe(OnScore);
         EventManager.OnFlailEnhancerSpawned.Subscribe(OnOrbs);
         EventManager.OnVehicleStateChanged.Subscribe(OnState);
-        try
-        {
-            Assert.False(arena.Overview.Enabled);
-            player.IsMarkedForDeath = true;
-            EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(killer.Flail, player, DeathCause.Player));
-            arena.Frame();
-        }
-        finally
-        {
-            EventManager.OnScoreUpdated.Unsubscribe(OnScore);
-            EventManager.OnFlailEnhancerSpawned.Unsubscribe(OnOrbs);
-            EventManager.OnVehicleStateChanged.Unsubscribe(OnState);
-        }
+        Assert.False(arena.Overview.Enabled);
+        player.IsMarkedForDeath = true;
+        EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(killer.Flail, player, DeathCause.Player));
+        arena.Frame();
 
         Assert.Equal(new[]
         {

@@ -6,12 +6,15 @@ namespace Chainwreck.Host.Tests.Measure;
 [Collection(GameRunCollection.Name)]
 public sealed class SoakTests
 {
-    private const double Minutes = 5;
+    // Long enough for the early half of the looks to have shown the range play wanders in: orbs in play, and the
+    // routines they run, swing between about 25 and 90 with thirty AI cars, and five minutes of one seed could put
+    // a quiet stretch before a busy one and read that as growth.
+    private const double Minutes = 15;
     private const double WarmUpSeconds = 120;
     private const double LookEverySeconds = 30;
 
     [Fact]
-    public void Five_minutes_of_thirty_AI_cars_and_the_autopilot_log_no_error_and_leave_nothing_behind()
+    public void Fifteen_minutes_of_thirty_AI_cars_and_the_autopilot_log_no_error_and_leave_nothing_behind()
     {
         var options = new LaunchOptions { Headless = true, Autopilot = true, Arena = 1, AICount = 30, Seed = 1, Scene = "game" };
         var run = new HeadlessRun(TestHosts.Game(options));

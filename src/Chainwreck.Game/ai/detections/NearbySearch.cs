@@ -5,24 +5,26 @@ using Chainwreck.Game;
 namespace AIBase;
 
 /// <summary>
-/// A look round an AI car for colliders on some layers, through one buffer shared by every car (the AI runs on the
-/// main thread, one car at a time). Inactive objects and the car's own colliders are left out.
+/// A look round an AI car for colliders on some layers, through one buffer shared by every car of a thread (a run's
+/// AI runs on its main thread, one car at a time; two runs in one process have a buffer each). Inactive objects and
+/// the car's own colliders are left out.
 /// </summary>
 internal static class NearbySearch
 {
     // Room for thirty cars' hulls and more, or every blade of an arena.
-    private static readonly Collider?[] Found = new Collider?[256];
+    [ThreadStatic] private static Collider?[]? _found;
 
     /// <summary>Runs <paramref name="visit"/> on each collider within <paramref name="radius"/> of the car.</summary>
     public static void Each<TState>(StateController controller, float radius, uint mask, ref TState state, Visitor<TState> visit)
     {
         var physics = controller.Scene.GetSystem<PhysicsWorld>();
-        int hits = physics.OverlapSphereNonAlloc(controller.Transform.Position, radius, Found!, mask);
+        var found = _found ??= new Collider?[256];
+        int hits = physics.OverlapSphereNonAlloc(controller.Transform.Position, radius, found!, mask);
         var own = controller.Vehicle?.GameObject;
         for (int i = 0; i < hits; i++)
         {
-            var collider = Found[i];
-            Found[i] = null;
+            var collider = found[i];
+            found[i] = null;
             if (collider is null || collider.GameObject == own || collider.Transform.IsNullOrInactive()) continue;
             visit(collider, ref state);
         }

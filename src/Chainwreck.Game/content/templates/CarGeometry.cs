@@ -47,9 +47,6 @@ public static class CarGeometry
     /// <summary>The bottom of the hull's nose, tail and sills above the ground.</summary>
     public const float HullGroundClearance = 0.25f;
 
-    /// <summary>The gap the hull keeps around the sphere, so it never pushes on its own car.</summary>
-    public const float SphereGap = 0.03f;
-
     /// <summary>The trigger volume over the whole car (loose props and orbs): its size and its centre.</summary>
     public static Vector3 TriggerSize => new(1.35f, 1.3f, 2.3f);
 

@@ -14,9 +14,9 @@ namespace Chainwreck.Game;
 /// the <see cref="StateController"/>, and the model) and the sphere body that physics moves.
 /// </summary>
 /// <remarks>
-/// The ground ray starts at the car object's origin, inside the sphere. The sphere therefore sits on the layer that
-/// ray casts pass over, and the hull boxes are laid around the origin and the sphere rather than through them, so the
-/// ray sees only what lies under the car and the hull never pushes on its own sphere.
+/// The ground ray starts at the car object's origin, inside the sphere and the hull. The sphere therefore sits on the
+/// layer that ray casts pass over, and a ray never finds the collider it starts in, so the ray sees only what lies
+/// under the car; the hull and the sphere are one collision group and never push on each other.
 /// </remarks>
 public static class CarTemplates
 {
@@ -168,25 +168,14 @@ public static class CarTemplates
         vehicle.CameraShake = shake;
     }
 
-    // Five boxes wrap the body around the sphere's space: a deck over it, a nose and a tail in front of and behind it,
-    // and two sills beside it. The trigger volume covers the whole car for loose props and orbs.
+    // One box wraps the whole body, the sphere's space included: the hull and its own sphere never touch, and the
+    // ground ray, which starts inside the box, passes through it (a ray never finds what it starts in). The trigger
+    // volume covers the whole car for loose props and orbs.
     private static void AddHull(GameObject car)
     {
         float top = CarGeometry.HullTop;
-        float deckBottom = -CarGeometry.SphereDrop + CarGeometry.SphereRadius + CarGeometry.SphereGap;
         float low = -CarGeometry.RideHeight + CarGeometry.HullGroundClearance;
-        float clear = CarGeometry.SphereRadius + CarGeometry.SphereGap;
-        float width = CarGeometry.HullWidth;
-        AddBox(car, new Vector3(width, top - deckBottom, CarGeometry.HullLength), new Vector3(0f, (top + deckBottom) / 2f, 0f));
-        float endLength = CarGeometry.HullLength / 2f - clear;
-        float endMiddle = clear + endLength / 2f;
-        AddBox(car, new Vector3(width, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, endMiddle));
-        AddBox(car, new Vector3(width, deckBottom - low, endLength), new Vector3(0f, (deckBottom + low) / 2f, -endMiddle));
-        float sillWidth = width / 2f - clear;
-        float sillMiddle = clear + sillWidth / 2f;
-        AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(sillMiddle, (deckBottom + low) / 2f, 0f));
-        AddBox(car, new Vector3(sillWidth, deckBottom - low, 2f * clear), new Vector3(-sillMiddle, (deckBottom + low) / 2f, 0f));
-
+        AddBox(car, new Vector3(CarGeometry.HullWidth, top - low, CarGeometry.HullLength), new Vector3(0f, (top + low) / 2f, 0f));
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = CarGeometry.TriggerSize, Center = CarGeometry.TriggerCenter });
     }
 

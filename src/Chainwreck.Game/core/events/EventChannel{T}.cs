@@ -14,6 +14,9 @@ public abstract class EventChannel<T>
     /// <summary>How many registrations the channel holds (a handler subscribed twice counts twice).</summary>
     public int SubscriberCount => _handlers.Count;
 
+    /// <summary>The registrations in the order a publication now would deliver to them, with their order keys.</summary>
+    public IReadOnlyList<(Delegate Handler, int Order)> Registrations => _handlers.Registrations;
+
     /// <summary>Adds <paramref name="handler"/> after every registration of the same or an earlier order.</summary>
     public void Subscribe(Action<T> handler, int order = DeliveryOrder.Default) => _handlers.Add(handler, order);
 

@@ -16,6 +16,9 @@ internal sealed class HandlerList<TDelegate> where TDelegate : Delegate
 
     public int Count => _entries.Length;
 
+    public IReadOnlyList<(Delegate Handler, int Order)> Registrations =>
+        Array.ConvertAll(_entries, e => ((Delegate)e.Handler, e.Order));
+
     public void Add(TDelegate handler, int order)
     {
         ArgumentNullException.ThrowIfNull(handler);

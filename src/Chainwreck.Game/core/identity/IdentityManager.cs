@@ -10,7 +10,7 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class IdentityManager : Component
 {
-    private static readonly Dictionary<IIdentitySolver, Identity> _identityDictionary = new();
+    private static Dictionary<IIdentitySolver, Identity> _identityDictionary => GameRun.State.Identities;
 
     private readonly List<string> _nameList = new();
     private readonly List<string> _usedNameList = new();
@@ -18,8 +18,8 @@ public sealed class IdentityManager : Component
     /// <summary>The names AI players draw from (authored).</summary>
     public IdentitySettings IdentitySettings = null!;
 
-    /// <summary>The manager of the arena, set when it is created.</summary>
-    public static IdentityManager? instance { get; private set; }
+    /// <summary>The manager of the current run's arena, set when it is created.</summary>
+    public static IdentityManager? instance => GameRun.State.IdentityManager;
 
     /// <summary>Names still free to draw.</summary>
     public IReadOnlyList<string> FreeNames => _nameList;
@@ -96,21 +96,22 @@ public sealed class IdentityManager : Component
     protected override void OnCreated()
     {
         if (IdentitySettings is null) throw new InvalidOperationException($"{this} needs its {nameof(IdentitySettings)}.");
-        instance = this;
+        GameRun.StateOf(this).IdentityManager = this;
         _nameList.AddRange(IdentitySettings.NameList);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.IdentityManager);
     }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.IdentityManager == this) run.IdentityManager = null;
     }
 
     // A destroyed AI player may come back under a new name. The player's name never changes during a run.
     private void HandleHitWithFlail(OnPlayerKilledData data)
     {
         IIdentitySolver victim = data.VictimVehicle;
-        _identityDictionary.TryGetValue(victim, out var id);
+        GameRun.StateOf(this).Identities.TryGetValue(victim, out var id);
         // The player's identity is the one marked so; the roll below is drawn for every other victim, registered or not.
         if (id is { IsPlayer: true }) return;
 

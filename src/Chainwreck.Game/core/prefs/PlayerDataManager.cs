@@ -16,7 +16,7 @@ public sealed partial class PlayerDataManager : Component
     /// <summary>The most characters a name holds: the welcome screen's field takes no more.</summary>
     public const int NameCharacterLimit = 16;
 
-    public static PlayerDataManager? Instance { get; private set; }
+    public static PlayerDataManager? Instance => GameRun.State.PlayerDataManager;
 
     /// <summary>The store behind the properties; the user's config folder unless one is given.</summary>
     public PreferenceStore Store
@@ -112,14 +112,15 @@ public sealed partial class PlayerDataManager : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameRun.StateOf(this).PlayerDataManager = this;
         // Open the store now, so an unreadable file is reported and kept aside at start-up rather than on first use.
         _ = Store;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.PlayerDataManager == this) run.PlayerDataManager = null;
     }
 
     // Only an absent key takes the default; a stored value other than exactly 1, of whatever kind, reads as false.

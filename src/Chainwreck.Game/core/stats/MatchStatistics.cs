@@ -14,10 +14,6 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class MatchStatistics : Component
 {
-    // Run before the game controller resolves a destruction: an orb collected earlier in the frame may be taken
-    // straight back from the pool for this destruction's drop, and must be settled as collected first.
-    private const int BeforeKillResolution = DeliveryOrder.KillResolution - 1;
-
     // The probe for "pressed against something": a sphere a little smaller than the car's, moved towards where the car
     // heads and lifted clear of the ground it stands on. It reaches a quarter of a metre past the sphere's front and
     // finds a wall the sphere touches as long as the car faces it within about 80 degrees of straight on.
@@ -121,7 +117,7 @@ public sealed class MatchStatistics : Component
         _physics = Scene.GetSystem<PhysicsWorld>();
         SubscribeUntilDestroyed(() => Log.AddSink(_logCounter), () => Log.RemoveSink(_logCounter));
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandleSpawn);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHit, BeforeKillResolution);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHit, KillChainOrder.MatchStatistics);
         EventManager.OnFlailEnhancerSpawned.SubscribeWhileEnabled(this, HandleOrbsDropped);
         EventManager.OnVehicleStateChanged.SubscribeWhileEnabled(this, HandleVehicleState);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboard);

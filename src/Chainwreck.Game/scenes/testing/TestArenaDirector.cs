@@ -27,7 +27,7 @@ public sealed class TestArenaDirector : Component
     protected override void OnCreated()
     {
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandlePlayerSpawn);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.TestArenaDirector);
     }
 
     protected override void OnFirstFrame() => StartRoutine(SpawnPlayerAfter(AutoSpawnDelay));

@@ -50,7 +50,7 @@ public sealed class KillBanner : Component
 
     protected override void OnCreated()
     {
-        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, HandleHitWithFlail, DeliveryOrder.BeforeKillResolution);
+        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, HandleHitWithFlail, KillChainOrder.KillBanner);
         EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
         Title.Value = TitleText;
         GameObject.SetActive(false);

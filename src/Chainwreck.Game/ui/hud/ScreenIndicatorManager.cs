@@ -53,7 +53,7 @@ public sealed class ScreenIndicatorManager : Component
         if (GameSettings is null) throw new InvalidOperationException($"{this} needs its {nameof(GameSettings)}.");
         if (CrownSprite is null || RegularSprite is null) throw new InvalidOperationException($"{this} needs its crown and regular sprites.");
         EventManager.OnPlayerSpawn.SubscribeWhileEnabled(this, HandleSpawn);
-        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail);
+        EventManager.OnHitWithFlail.SubscribeWhileEnabled(this, HandleHitWithFlail, KillChainOrder.ScreenIndicatorManager);
         EventManager.OnScoreboardListUpdated.SubscribeWhileEnabled(this, HandleScoreboardListUpdated);
     }
 

@@ -49,7 +49,7 @@ public sealed partial class GameMenuManager : Component
         // Heard from creation to destruction, whether or not the flow is switched on. The death screen reads the score
         // the kill resolution has just put aside, so this hears a destruction after the game controller does.
         EventManager.OnScreenChanged.SubscribeUntilDestroyed(this, OnScreenChanged);
-        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, OnHitWithFlail, DeliveryOrder.AfterKillResolution);
+        EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, OnHitWithFlail, KillChainOrder.GameMenuManager);
         EventManager.OnInterstitialStateChanged.SubscribeUntilDestroyed(this, OnInterstitialStateChanged);
         EventManager.OnFirebaseInitialized.SubscribeUntilDestroyed(this, OnFirebaseInitialized);
         FindConnectionClient();

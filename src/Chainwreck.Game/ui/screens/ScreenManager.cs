@@ -10,7 +10,7 @@ public sealed class ScreenManager : Component
 {
     private readonly List<ScreenBase> _screens = new();
 
-    public static ScreenManager? Instance { get; private set; }
+    public static ScreenManager? Instance => GameRun.State.ScreenManager;
 
     /// <summary>When set, every registered screen is switched off and reset to hidden as the manager is created.</summary>
     public bool AllScreensDisabledAtAwake { get; init; }
@@ -50,13 +50,14 @@ public sealed class ScreenManager : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameRun.StateOf(this).ScreenManager = this;
         CheckAllScreensDisabledAtAwake();
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        var run = GameRun.StateOf(this);
+        if (run.ScreenManager == this) run.ScreenManager = null;
     }
 
     private void CheckAllScreensDisabledAtAwake()

@@ -15,7 +15,7 @@ public sealed class DifficultyTests : IDisposable
 
     public DifficultyTests()
     {
-        _scene = new Scene("difficulty", new Runtime(_log));
+        _scene = new Scene("difficulty", TestRun.Create(log: _log));
         _prefs = _scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(_folder.File("prefs.json"), _log) });
     }
 

@@ -80,16 +80,15 @@ public class ArenaHudTests
         int Handlers() => EventManager.OnIdentityListUpdated.SubscriberCount + EventManager.OnScoreUpdated.SubscriberCount
             + EventManager.OnPlayerSpawn.SubscriberCount + EventManager.OnHitWithFlail.SubscriberCount
             + EventManager.OnScoreboardListUpdated.SubscriberCount + EventManager.OnVehicleStateChanged.SubscriberCount;
-        int before = Handlers();
+        using var hud = new HudFixture();
+        // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among them), two
+        // of the car registry, and the fixture's own record of rankings.
+        Assert.Equal(14, Handlers());
+        hud.Frame();
 
-        using (var hud = new HudFixture())
-        {
-            // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among
-            // them), two of the car registry, and the fixture's own record of rankings.
-            Assert.Equal(before + 14, Handlers());
-            hud.Frame();
-        }
+        hud.Scene.Unload();
 
-        Assert.Equal(before, Handlers());
+        // The fixture's record is all that is left: it was subscribed by hand and belongs to no component.
+        Assert.Equal(1, Handlers());
     }
 }

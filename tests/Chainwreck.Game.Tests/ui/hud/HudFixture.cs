@@ -10,18 +10,20 @@ namespace Chainwreck.Game.Tests.UI.Hud;
 
 /// <summary>
 /// The arena's HUD on a manual clock, with the car registry, a main camera at the origin looking along +z, and cars
-/// reduced to a car object and its identity. The car objects stay inactive, so nothing of the car runs and the
-/// identities are announced by hand, as the identity manager would.
+/// built from the game's templates under an inactive parent, so nothing of the car runs and the identities are
+/// named and announced by hand, as the identity manager would.
 /// </summary>
 internal sealed class HudFixture : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
     private readonly List<IReadOnlyList<Identity>> _rankings = new();
+    private readonly GameObject _parked;
+    private readonly Template _aiCar;
+    private readonly Template _playerCar;
 
     public HudFixture(GameSettings? settings = null)
     {
-        ObjectMapper.Clear();
         Scene = new Scene("hud", TestRun.Create(11, new Log(LogSink)));
         Scene.Runtime.ScreenSize = new Vector2(1280f, 720f);
         Settings = settings ?? TestRun.Content.Tuning.GameSettings;
@@ -30,6 +32,10 @@ internal sealed class HudFixture : IDisposable
         camera.Tag = Camera.MainCameraTag;
         Camera = camera.AddComponent(new Camera { FieldOfView = 60f });
         Hud = GameHud.Build(Scene, Settings);
+        _parked = Scene.CreateObject("parked cars");
+        _parked.SetActive(false);
+        _aiCar = CarTemplates.AI(Settings, TestRun.Content.Graph);
+        _playerCar = CarTemplates.Player(Settings);
         EventManager.OnScoreboardListUpdated.Subscribe(RecordRanking);
     }
 
@@ -55,11 +61,11 @@ internal sealed class HudFixture : IDisposable
     /// <summary>A car and its identity, announced to the scoreboard.</summary>
     public (Vehicle Car, Identity Identity) AddCar(string name, int score = 0, bool isPlayer = false, Color? color = null)
     {
-        var go = Scene.CreateObject(name);
-        go.SetActive(false);
-        var car = go.AddComponent(new Vehicle { ignoreInput = !isPlayer });
-        var identity = go.AddComponent(new Identity { IsPlayer = isPlayer, Color = color ?? Color.White, Score = score });
-        car.Identity = identity;
+        var root = (isPlayer ? _playerCar : _aiCar).Build(Scene, _parked.Transform);
+        var car = root.GetComponentInChildren<Vehicle>(includeInactive: true)!;
+        var identity = car.Identity;
+        identity.Color = color ?? Color.White;
+        identity.Score = score;
         identity.AssignIdentity(name);
         EventManager.OnIdentityListUpdated.Publish(identity, true);
         return (car, identity);
@@ -114,9 +120,7 @@ internal sealed class HudFixture : IDisposable
 
     public void Dispose()
     {
-        EventManager.OnScoreboardListUpdated.Unsubscribe(RecordRanking);
         Scene.Unload();
-        ObjectMapper.Clear();
     }
 
     private void RecordRanking(IReadOnlyList<Identity> ranking) => _rankings.Add(ranking);

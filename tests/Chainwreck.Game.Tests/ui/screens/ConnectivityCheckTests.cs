@@ -21,7 +21,9 @@ public class ConnectivityCheckTests
             Server = new LocalHttpServer(_ => Answer(Interlocked.Increment(ref _served)));
             Flow = new FlowFixture(store => store.SetInt(Consts.Prefs.IsTutorialShown, 1));
             Flow.Director.ConnectionCheckAddress = Server.Address("/" + LinkSettings.ConnectionCheckPage);
-            Flow.Director.ConnectionCheckTimeout = TimeSpan.FromSeconds(0.3);
+            // Short where an answer never comes, so the time-out is waited for; otherwise long enough that a machine
+            // busy with the tests running beside this one never ends a request that is answered.
+            Flow.Director.ConnectionCheckTimeout = TimeSpan.FromSeconds(answers.Contains('H') ? 0.3 : 5);
             // Remote configuration switches the check on.
             Flow.Platform.RemoteConfig.Document = new() { [Consts.RemoteConfig.ConnectionCheck] = "true" };
             Flow.Platform.RemoteConfig.CompleteFetch();

@@ -18,14 +18,7 @@ public class FirstLifeTests
             if (screen is TutorialScreen { CurrentState: ScreenState.Hidden }) invulnerableWhenPlaced = flow.Player?.IsInvulnerable == true;
         };
         EventManager.OnScreenChanged.Subscribe(onTutorialHidden);
-        try
-        {
-            flow.ReachPlay();
-        }
-        finally
-        {
-            EventManager.OnScreenChanged.Unsubscribe(onTutorialHidden);
-        }
+        flow.ReachPlay();
         Assert.True(invulnerableWhenPlaced, "the car was not invulnerable when the tutorial had hidden");
         Assert.Equal(
             ["TutorialScreen Hidden", FlowFixture.PlayerPlaced, "ControlsTutorialScreen Showing"],

@@ -18,7 +18,14 @@ namespace Chainwreck.Game.Tests.UI.Screens;
 /// </summary>
 internal sealed class FlowFixture : PlayedScene, IDisposable
 {
-    private static readonly Lazy<SoundCollection> Sounds = new(GameSounds.Create);
+    // Made to the end once, so the flows running side by side only read them (a sound still being made is not
+    // safe to share).
+    private static readonly Lazy<SoundCollection> Sounds = new(() =>
+    {
+        var sounds = GameSounds.Create();
+        while (!sounds.PrepareStep()) { }
+        return sounds;
+    });
 
     private readonly TempFolder _folder = new();
     private readonly Action<ScreenBase> _recordScreen;
@@ -120,8 +127,6 @@ internal sealed class FlowFixture : PlayedScene, IDisposable
 
     public void Dispose()
     {
-        EventManager.OnScreenChanged.Unsubscribe(_recordScreen);
-        EventManager.OnPlayerSpawn.Unsubscribe(_recordSpawn);
         Scene.Unload();
         Http.Dispose();
         _folder.Dispose();

@@ -116,15 +116,8 @@ public class OnboardingScreenTests
             if (s == tutorial) doneWhen.Add((s.CurrentState, ui.Prefs.IsTutorialShown));
         }
         EventManager.OnScreenChanged.Subscribe(Watch);
-        try
-        {
-            ui.Click(tutorial.GameObject.FindDescendant("OkButton")!.GetComponent<Button>()!);
-            ui.Settle();
-        }
-        finally
-        {
-            EventManager.OnScreenChanged.Unsubscribe(Watch);
-        }
+        ui.Click(tutorial.GameObject.FindDescendant("OkButton")!.GetComponent<Button>()!);
+        ui.Settle();
 
         Assert.Equal([(ScreenState.Hiding, false), (ScreenState.Hidden, true)], doneWhen);
     }

@@ -81,20 +81,13 @@ public class ScreenStateTests : IDisposable
             if (s == Death && s.CurrentState == ScreenState.Hidden) onWhenHidden = s.IsOn;
         }
         EventManager.OnScreenChanged.Subscribe(Watch);
-        try
+        Death.Hide();
+        for (int i = 0; i < 5; i++)
         {
-            Death.Hide();
-            for (int i = 0; i < 5; i++)
-            {
-                _ui.Step();
-                Assert.True(_ui.Manager.IsActive<DeathScreen>());
-            }
-            _ui.Settle();
+            _ui.Step();
+            Assert.True(_ui.Manager.IsActive<DeathScreen>());
         }
-        finally
-        {
-            EventManager.OnScreenChanged.Unsubscribe(Watch);
-        }
+        _ui.Settle();
 
         Assert.True(onWhenHidden);
         Assert.False(_ui.Manager.IsActive<DeathScreen>());
@@ -153,18 +146,11 @@ public class ScreenStateTests : IDisposable
         void Watch(ScreenBase s) => onAtAnnouncement.Add(s.IsOn);
         EventManager.OnScreenChanged.Subscribe(Watch);
         _ui.Heard.Clear();
-        try
+        _ui.Scene.CreateObject("Again").AddComponent(new ScreenManager
         {
-            _ui.Scene.CreateObject("Again").AddComponent(new ScreenManager
-            {
-                AllScreensDisabledAtAwake = true,
-                Screens = { _ui.Screens.Splash, Death, _ui.Screens.Settings },
-            });
-        }
-        finally
-        {
-            EventManager.OnScreenChanged.Unsubscribe(Watch);
-        }
+            AllScreensDisabledAtAwake = true,
+            Screens = { _ui.Screens.Splash, Death, _ui.Screens.Settings },
+        });
 
         Assert.Equal(["DeathScreen Hidden", "SettingsScreen Hidden"], _ui.Heard);
         Assert.Equal([false, false], onAtAnnouncement);

@@ -78,7 +78,6 @@ internal sealed class ScreensFixture : PlayedScene, IDisposable
 
     public void Dispose()
     {
-        EventManager.OnScreenChanged.Unsubscribe(Record);
         Scene.Unload();
         _folder.Dispose();
     }
