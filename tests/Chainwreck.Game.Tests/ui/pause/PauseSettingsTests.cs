@@ -68,7 +68,7 @@ public sealed class PauseSettingsTests : IDisposable
 
     private PlayerDataManager StartRun()
     {
-        var scene = new Scene("prefs", new Runtime(_log));
+        var scene = new Scene("prefs", TestRun.Create(log: _log));
         _scenes.Add(scene);
         return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, _log) });
     }
