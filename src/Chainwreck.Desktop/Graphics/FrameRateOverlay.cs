@@ -7,7 +7,8 @@ namespace Chainwreck.Desktop.Graphics;
 
 /// <summary>
 /// The frame rate in the window's bottom-right corner, over everything, in every scene, while the run's switch is on
-/// (F3 or the settings). Small and quiet, on a dark chip so it reads over the bright arena.
+/// (F3 or the settings). Small and quiet, on a dark chip so it reads over the bright arena; it grows with the window
+/// as the UI does, from its size at 720 lines.
 /// </summary>
 public sealed class FrameRateOverlay(TextPainter text, FrameRateCounter counter) : IOverlayDrawer
 {
@@ -28,9 +29,10 @@ public sealed class FrameRateOverlay(TextPainter text, FrameRateCounter counter)
             _shownFps = fps;
             _line = $"{fps} FPS";
         }
-        var size = text.Measure(_line, Size, bold: true);
-        var chip = new Rectangle(width - size.X - 28f, height - size.Y - 18f, size.X + 20f, size.Y + 10f);
+        float k = MathF.Max(1f, height / 720f);
+        var size = text.Measure(_line, Size * k, bold: true);
+        var chip = new Rectangle(width - size.X - 28f * k, height - size.Y - 18f * k, size.X + 20f * k, size.Y + 10f * k);
         Raylib.DrawRectangleRounded(chip, 0.5f, 6, Chip);
-        text.Draw(_line, new Vector2(chip.X + 10f, chip.Y + 5f), Size, Ink, bold: true);
+        text.Draw(_line, new Vector2(chip.X + 10f * k, chip.Y + 5f * k), Size * k, Ink, bold: true);
     }
 }
