@@ -6,7 +6,7 @@ namespace Chainwreck.Engine.Input;
 /// The input snapshot of the current frame, taken once at the start of the frame: held keys, keys that went down or
 /// up this frame, typed text and the pointer. Everything in a frame sees the same snapshot.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly Dictionary<string, Key> Names = BuildNames();
 
@@ -17,7 +17,6 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[InputFrame.ButtonCount];
     private readonly bool[] _buttonsDown = new bool[InputFrame.ButtonCount];
-    private readonly bool[,] _padBefore = new bool[InputFrame.MaxGamepads, InputFrame.GamepadButtons];
     private readonly List<Key> _pressed = new();
     private readonly List<char> _typed = new();
 
@@ -100,11 +99,6 @@ public sealed class InputState
 
     public bool GetGamepadButton(int pad, int button) => !PadCapturedByUi && RawGamepadButton(pad, button);
 
-    public bool GetGamepadButton(int pad, PadButton button) => GetGamepadButton(pad, (int)button);
-
-    /// <summary>True in the frame in which the pad's button went down.</summary>
-    public bool GetGamepadButtonDown(int pad, PadButton button) => !PadCapturedByUi && RawGamepadButtonDown(pad, (int)button);
-
     /// <summary>The pad as it is, captured or not: for the UI, which walks its menus with it.</summary>
     internal float RawGamepadAxis(int pad, int axis) =>
         IsGamepadConnected(pad) && (uint)axis < InputFrame.GamepadAxes ? _frame.GamepadAxis[pad, axis] : 0f;
@@ -112,14 +106,11 @@ public sealed class InputState
     internal bool RawGamepadButton(int pad, int button) =>
         IsGamepadConnected(pad) && (uint)button < InputFrame.GamepadButtons && _frame.GamepadButton[pad, button];
 
-    internal bool RawGamepadButtonDown(int pad, int button) =>
-        RawGamepadButton(pad, button) && !_padBefore[pad, button];
-
-    /// <summary>True in the frame in which <paramref name="button"/> went down on any connected pad, captured or not.</summary>
+    /// <summary>True in the frame in which <paramref name="button"/> went down on any pad, captured or not.</summary>
     public bool AnyPadButtonDown(PadButton button)
     {
         for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
-            if (RawGamepadButtonDown(pad, (int)button)) return true;
+            if (_padDown[pad, (int)button]) return true;
         return false;
     }
 
@@ -128,10 +119,6 @@ public sealed class InputState
         KeyboardCapturedByUi = false;
         PointerCapturedByUi = false;
         PadCapturedByUi = false;
-        // A pad unplugged counts as let go, so plugging it back in with a button held presses it again.
-        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
-            for (int b = 0; b < InputFrame.GamepadButtons; b++)
-                _padBefore[pad, b] = _frame.GamepadConnected[pad] && _frame.GamepadButton[pad, b];
         _frame.ClearEvents();
         Source.Poll(_frame);
 
@@ -165,6 +152,7 @@ public sealed class InputState
 
         PointerPosition = _frame.PointerPosition;
         ScrollDelta = _frame.ScrollDelta;
+        BeginPadFrame();
     }
 
     private static Dictionary<string, Key> BuildNames()

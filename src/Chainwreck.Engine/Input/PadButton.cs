@@ -1,25 +1,40 @@
 namespace Chainwreck.Engine.Input;
 
 /// <summary>
-/// A gamepad's buttons by place, as <see cref="InputState.GetGamepadButton"/> numbers them (the standard pad layout:
-/// the face buttons by where they sit, so the lower one is A on one maker's pads and Cross on another's).
+/// A gamepad's buttons by where they sit, the same on every pad: the four face buttons by compass point (South is A on
+/// an Xbox pad, Cross on a PlayStation one), the d-pad, the shoulders, the three middle buttons and the left stick's
+/// click. The values are the button's index in <see cref="InputFrame.GamepadButton"/>.
 /// </summary>
 public enum PadButton
 {
     DpadUp = 0,
-    DpadRight = 1,
-    DpadDown = 2,
-    DpadLeft = 3,
-    FaceUp = 4,
-    FaceRight = 5,
-    FaceDown = 6,
-    FaceLeft = 7,
-    LeftBumper = 8,
-    LeftTrigger = 9,
-    RightBumper = 10,
-    RightTrigger = 11,
-    Back = 12,
-    Guide = 13,
-    Start = 14,
-    LeftStick = 15,
+    DpadRight,
+    DpadDown,
+    DpadLeft,
+    North,
+    East,
+    South,
+    West,
+    LeftBumper,
+    LeftTrigger,
+    RightBumper,
+    RightTrigger,
+    Back,
+    Guide,
+    Start,
+    LeftStick,
+}
+
+/// <summary>A gamepad's axes; the values are the axis' index in <see cref="InputFrame.GamepadAxis"/>.</summary>
+public enum PadAxis
+{
+    /// <summary>−1 is full left, +1 full right.</summary>
+    LeftX = 0,
+
+    /// <summary>−1 is full up, +1 full down.</summary>
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
 }

@@ -76,8 +76,8 @@ public sealed partial class UiEventSystem
         }
 
         bool escape = keys.Contains(Key.Escape);
-        bool padBack = input.AnyPadButtonDown(PadButton.FaceRight) || input.AnyPadButtonDown(PadButton.Start);
-        bool padPress = input.AnyPadButtonDown(PadButton.FaceDown);
+        bool padBack = input.AnyPadButtonDown(PadButton.East) || input.AnyPadButtonDown(PadButton.Start);
+        bool padPress = input.AnyPadButtonDown(PadButton.South);
         var direction = KeyDirection(keys) ?? PadDirection(input);
         bool tab = keys.Contains(Key.Tab);
         if (escape || padBack || padPress || direction is not null || tab || keys.Contains(Key.Enter) || keys.Contains(Key.Space))

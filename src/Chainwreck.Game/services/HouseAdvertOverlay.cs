@@ -42,6 +42,7 @@ public sealed class HouseAdvertOverlay : Component
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         // A menu of one button: the keys and the pads reach the close button, and Esc presses it.
         root.AddComponent(new CanvasGroup { IsMenu = true });
+        scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.AddComponent<RectTransform>().Stretch();

@@ -30,9 +30,10 @@ public sealed class NavigationTests
 
     private static void Pad(UiFixture ui, PadButton button)
     {
-        ui.Input.SetPadButton(0, button, true);
+        ui.Input.ConnectPad();
+        ui.Input.HoldPad(button);
         ui.Step();
-        ui.Input.SetPadButton(0, button, false);
+        ui.Input.ReleasePad(button);
         ui.Step();
     }
 
@@ -119,7 +120,7 @@ public sealed class NavigationTests
         Assert.Empty(pressed);
 
         ui.Tap(Key.Escape);
-        Pad(ui, PadButton.FaceRight);
+        Pad(ui, PadButton.East);
         Assert.Equal(new[] { "Back", "Back" }, pressed);
     }
 
@@ -128,19 +129,20 @@ public sealed class NavigationTests
     {
         var ui = new UiFixture();
         var (_, _, pressed) = Menu(ui, "Menu", "One", "Two", "Three");
+        ui.Input.ConnectPad();
         ui.Step();
         Pad(ui, PadButton.DpadDown);
         // The stick pushed down and held moves once; it moves again only after coming back to rest.
-        ui.Input.SetPadAxis(0, 1, 0.9f);
+        ui.Input.MovePad(PadAxis.LeftY, 0.9f);
         ui.Step(5);
-        ui.Input.SetPadAxis(0, 1, 0f);
+        ui.Input.MovePad(PadAxis.LeftY, 0f);
         ui.Step();
-        Pad(ui, PadButton.FaceDown);
+        Pad(ui, PadButton.South);
         Assert.Equal(new[] { "Three" }, pressed);
-        ui.Input.SetPadAxis(0, 1, -0.9f);
+        ui.Input.MovePad(PadAxis.LeftY, -0.9f);
         ui.Step();
-        ui.Input.SetPadAxis(0, 1, 0f);
-        Pad(ui, PadButton.FaceDown);
+        ui.Input.MovePad(PadAxis.LeftY, 0f);
+        Pad(ui, PadButton.South);
         Assert.Equal(new[] { "Three", "Two" }, pressed);
     }
 
@@ -150,25 +152,26 @@ public sealed class NavigationTests
         var ui = new UiFixture();
         var hud = ui.Button("HudButton", new Vector2(500f, 300f), new Vector2(80f, 80f));
         ui.Input.Hold(Key.Left);
-        ui.Input.SetPadButton(0, PadButton.FaceDown, true);
+        ui.Input.ConnectPad();
+        ui.Input.HoldPad(PadButton.South);
         ui.Step(2);
         var input = ui.Scene.Runtime.Input;
         // A button outside every menu is the pointer's only: no focus, and the keys steer.
         Assert.False(ui.Events.IsMenuUp);
         Assert.Null(ui.Events.Focused);
         Assert.True(input.GetKey(Key.Left));
-        Assert.True(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.True(input.GetGamepadButton(0, PadButton.South));
 
         var (menu, _, _) = Menu(ui, "Menu", "Resume");
         ui.Step();
         Assert.True(ui.Events.IsMenuUp);
         Assert.False(input.GetKey(Key.Left));
-        Assert.False(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.False(input.GetGamepadButton(0, PadButton.South));
         Assert.DoesNotContain(hud, ui.Events.Reachable);
 
         menu.SetActive(false);
         ui.Step();
         Assert.True(input.GetKey(Key.Left));
-        Assert.True(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.True(input.GetGamepadButton(0, PadButton.South));
     }
 }

@@ -82,8 +82,6 @@ public sealed class GameScreens
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
         var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, Links = links, DeathScreenSettings = deathSettings };
-        // Every screen marks the control the keys and pads have reached the same way.
-        scene.GetSystem<UiEventSystem>().FocusRing = UiStyle.FocusRing;
         var canvasObject = scene.CreateObject("Screens");
         scene.BeginBuild();
         try

@@ -18,6 +18,8 @@ internal static class ScreenLayout
         var go = canvas.CreateChild(name);
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent(new CanvasGroup { BlocksPointer = blocksPointer, IsMenu = true });
+        // Every screen marks the control the keys and pads have reached the same way.
+        go.Scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
         go.AddComponent(new Animator { Controller = controller, UseUnscaledTime = true });
         return go;
     }

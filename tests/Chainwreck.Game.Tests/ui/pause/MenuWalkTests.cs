@@ -21,6 +21,7 @@ public sealed class MenuWalkTests
     public void Menus_are_walked_from_the_splash_to_play_and_back_to_the_desktop(string with)
     {
         using var f = new FlowFixture();
+        if (with == "pad") f.Input.ConnectPad();
         var ui = f.Scene.GetSystem<UiEventSystem>();
         var menu = f.Arena.Pause.Menu;
         f.Step();
@@ -72,21 +73,22 @@ public sealed class MenuWalkTests
         using var f = new FlowFixture();
         f.ReachPlay();
         f.Input.Hold(Key.Left);
-        f.Input.SetPadButton(0, PadButton.FaceDown, true);
+        f.Input.ConnectPad();
+        f.Input.HoldPad(PadButton.South);
         f.Step();
         var input = f.Scene.Runtime.Input;
         Assert.True(input.GetKey(Key.Left));
-        Assert.True(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.True(input.GetGamepadButton(0, PadButton.South));
 
         f.Input.Tap(Key.Escape);
         f.Step(2);
         Assert.False(input.GetKey(Key.Left));
-        Assert.False(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.False(input.GetGamepadButton(0, PadButton.South));
 
         f.Input.Tap(Key.Escape);
         f.Step(2);
         Assert.True(input.GetKey(Key.Left));
-        Assert.True(input.GetGamepadButton(0, PadButton.FaceDown));
+        Assert.True(input.GetGamepadButton(0, PadButton.South));
     }
 
     private static void Do(FlowFixture f, string with, Press press)
@@ -104,14 +106,14 @@ public sealed class MenuWalkTests
         }
         var button = press switch
         {
-            Press.Back => PadButton.FaceRight,
+            Press.Back => PadButton.East,
             Press.Pause => PadButton.Start,
-            Press.Confirm => PadButton.FaceDown,
+            Press.Confirm => PadButton.South,
             _ => PadButton.DpadDown,
         };
-        f.Input.SetPadButton(0, button, true);
+        f.Input.HoldPad(button);
         f.Step();
-        f.Input.SetPadButton(0, button, false);
+        f.Input.ReleasePad(button);
         f.Step();
     }
 }
