@@ -88,8 +88,6 @@ public sealed class DesktopApp
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
-        // Esc pauses the game; raylib would otherwise close the window on it.
-        Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var input = new RaylibInput();
@@ -141,6 +139,8 @@ public sealed class DesktopApp
 
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
+        // Esc pauses the game; raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         double start = Raylib.GetTime();
         Host.FrameTimes.Restart();
         _windowStats.FrameRateCap = -1;

@@ -40,13 +40,14 @@ public sealed class HouseAdvertOverlay : Component
         var root = scene.CreateObject("HouseAdvert");
         root.AddComponent<RectTransform>();
         root.AddComponent(new Canvas { SortOrder = SortOrder });
-        // A menu of one button: the keys and the pads reach the close button, and Esc presses it.
-        root.AddComponent(new CanvasGroup { IsMenu = true });
-        scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.AddComponent<RectTransform>().Stretch();
         backdrop.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.09f, 0.8f), RaycastTarget = true });
+
+        // A menu of one button: the keys and the pads reach the close button, and Esc presses it.
+        root.AddComponent(new CanvasGroup { IsMenu = true });
+        scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
 
         // The game's look comes from UiStyle in these few calls only.
         var panel = root.CreateChild("Panel");
