@@ -192,8 +192,8 @@ public sealed partial class UiEventSystem
 
     private NavigationDirection? KeyDirection(IReadOnlyList<Key> keys)
     {
-        // In a field the left and right arrows move the caret; up and down still leave it.
-        bool sideways = Focused is not { TakesText: true };
+        // In a field the left and right arrows move the caret, on a slider they move its value; up and down still leave.
+        bool sideways = Focused is not { KeepsSideArrows: true };
         foreach (var key in keys)
         {
             switch (key)

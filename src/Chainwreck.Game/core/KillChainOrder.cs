@@ -13,6 +13,9 @@ public static class KillChainOrder
     /// <summary>The victim's name, score and flail as they were wrecked, before the resolution resets them.</summary>
     public const int KillBanner = -200;
 
+    /// <summary>The player's life for the high-score table, with the score and the ball still its own, before the resolution.</summary>
+    public const int LifeWatch = -150;
+
     /// <summary>
     /// Before the resolution: an orb collected earlier in the frame may be taken straight back from the pool for this
     /// destruction's drop, and must be settled as collected first.
@@ -42,6 +45,7 @@ public static class KillChainOrder
     public static IReadOnlyList<(string Handler, int Order)> Table { get; } =
     [
         (nameof(KillBanner), KillBanner),
+        (nameof(LifeWatch), LifeWatch),
         (nameof(MatchStatistics), MatchStatistics),
         (nameof(GameController), GameController),
         (nameof(IdentityManager), IdentityManager),

@@ -21,7 +21,7 @@ public sealed partial class PlayerDataManager : Component
     /// <summary>The store behind the properties; the user's config folder unless one is given.</summary>
     public PreferenceStore Store
     {
-        get => _store ??= new PreferenceStore(PreferenceStore.DefaultPath, Log);
+        get => _store ??= RunStore();
         init => _store = value;
     }
 
@@ -108,6 +108,7 @@ public sealed partial class PlayerDataManager : Component
         Store.DeleteKey(Consts.Prefs.IsVibrationOn);
         Store.DeleteKey(Consts.Prefs.Difficulty);
         Store.DeleteKey(Consts.Prefs.LivesPlayed);
+        ResetSettings();
     }
 
     protected override void OnCreated()

@@ -17,11 +17,12 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class GamePause : Component
 {
-    /// <summary>The name of the controls screen's type, offered by the menu when the arena has one.</summary>
+    /// <summary>
+    /// The name of the controls screen's type, offered by the menu when the arena has one (the screen comes with the
+    /// gamepad's work; until then the menu looks it up by name).
+    /// </summary>
     public const string ControlsScreenName = "ControlsScreen";
 
-    /// <summary>The name of the high-score table's type, offered by the menu when the arena has one.</summary>
-    public const string HighScoresScreenName = "HighScoresScreen";
 
     private ScreenBase? _opened;
     private bool _wasFocused = true;
@@ -72,7 +73,7 @@ public sealed class GamePause : Component
 
     public void _ControlsClick() => Open(Screens?.FindByTypeName(ControlsScreenName));
 
-    public void _HighScoresClick() => Open(Screens?.FindByTypeName(HighScoresScreenName));
+    public void _HighScoresClick() => Open(Screens?.GetScreen<HighScoresScreen>());
 
     /// <summary>Ends the run: the window closes and the log is written out, as closing the window does.</summary>
     public void _QuitClick()
@@ -143,7 +144,7 @@ public sealed class GamePause : Component
     private void ShowMenu()
     {
         if (Screens is { } screens)
-            Menu.Offer(screens.FindByTypeName(ControlsScreenName) is not null, screens.FindByTypeName(HighScoresScreenName) is not null);
+            Menu.Offer(screens.FindByTypeName(ControlsScreenName) is not null, screens.FindByTypeName(nameof(HighScoresScreen)) is not null);
         Menu.Show();
     }
 

@@ -5,54 +5,75 @@ using Chainwreck.Engine.UI;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The settings screen's desktop rows: pause when the window loses the focus, and show the frame rate. They show the
-/// stored choices when the screen is first up, storing nothing; a change the player makes is stored at once. The
-/// frame-rate switch follows F3 while the screen is up.
+/// The settings screen's page of the pause and the frame rate, behind a third tab beside the game and display tabs:
+/// pause when the window loses the focus, and show the frame rate. Its switches show the stored choices when the
+/// screen is first up, storing nothing; a change the player makes is stored at once. The frame-rate switch follows
+/// F3 while the screen is up. The tabs keep one page shown at a time.
 /// </summary>
 public sealed class PauseSettingsRows : Component
 {
-    /// <summary>How much wider the settings panel grows, for the column of these rows beside the others.</summary>
-    public const float ColumnWidth = 400f;
+    /// <summary>The three tabs' width, narrower than two tabs stand, so three fit the panel.</summary>
+    public const float TabWidth = 220f;
 
-    /// <summary>The width of every row once the panel holds two columns.</summary>
-    public const float RowWidth = 380f;
+    private const float TabGap = 12f;
 
     public Toggle AutoPauseToggle { get; init; } = null!;
 
     public Toggle FrameRateToggle { get; init; } = null!;
 
-    /// <summary>
-    /// Adds the two rows to <paramref name="settings"/> in a column of their own, right of the rows already there: the
-    /// panel grows wider rather than taller, so it still fits a 720-line window.
-    /// </summary>
+    /// <summary>This page's tab.</summary>
+    public Button Tab { get; init; } = null!;
+
+    public GameObject Page { get; init; } = null!;
+
+    public SettingsPages OtherPages { get; init; } = null!;
+
+    /// <summary>Adds the page and its tab to <paramref name="settings"/>, whose tabs move over to make room.</summary>
     public static PauseSettingsRows Add(SettingsScreen settings, SoundManager sound)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var panel = settings.MusicToggle.GameObject.Transform.Parent!.Parent!.GameObject;
-        RectTransform.Of(panel).SizeDelta += new Vector2(ColumnWidth, 0f);
-        float firstTop = float.MaxValue;
-        foreach (var child in panel.Transform.Children)
+        var pages = settings.Pages ?? throw new InvalidOperationException("The settings screen has no pages to add the pause's page beside.");
+        var panel = pages.GamePage.Transform.Parent!.GameObject;
+        Place(pages.GameTab, -1);
+        Place(pages.DisplayTab, 0);
+        var tab = SettingsLayout.Tab(panel, "PauseTab", "PAUSE & FPS", 0f);
+        Place(tab, 1);
+        var page = SettingsLayout.Page(panel, "PausePage");
+        var autoPause = PlayScreenLayout.Switch(SettingsLayout.Row(page, "AutoPause", "Pause when the window loses focus", 0), "AutoPause", sound);
+        var frameRate = PlayScreenLayout.Switch(SettingsLayout.Row(page, "FrameRate", "Show the frame rate (F3)", 1), "FrameRate", sound);
+        page.SetActive(false);
+        return settings.GameObject.AddComponent(new PauseSettingsRows
         {
-            if (!child.GameObject.Name.EndsWith("Row", StringComparison.Ordinal)) continue;
-            var row = RectTransform.Of(child.GameObject);
-            row.AnchoredPosition -= new Vector2(ColumnWidth * 0.5f, 0f);
-            row.SizeDelta = row.SizeDelta with { X = RowWidth };
-            firstTop = MathF.Min(firstTop, row.AnchoredPosition.Y);
-        }
-        var autoPause = PlayScreenLayout.Switch(panel, "AutoPause", "Pause on focus loss", firstTop, sound);
-        var frameRate = PlayScreenLayout.Switch(panel, "FrameRate", "Show FPS (F3)", firstTop + 72f, sound);
-        foreach (var toggle in new[] { autoPause, frameRate })
+            AutoPauseToggle = autoPause,
+            FrameRateToggle = frameRate,
+            Tab = tab,
+            Page = page,
+            OtherPages = pages,
+        });
+    }
+
+    /// <summary>Shows this page, or (when the player picks another tab) puts it away.</summary>
+    public void ShowPage(bool shown)
+    {
+        if (shown)
         {
-            var row = toggle.GameObject.Transform.Parent!.GameObject;
-            var rect = RectTransform.Of(row);
-            rect.AnchoredPosition += new Vector2(ColumnWidth * 0.5f, 0f);
-            rect.SizeDelta = rect.SizeDelta with { X = RowWidth };
+            OtherPages.GamePage.SetActive(false);
+            OtherPages.DisplayPage.SetActive(false);
+            SettingsLayout.MarkTab(OtherPages.GameTab, selected: false);
+            SettingsLayout.MarkTab(OtherPages.DisplayTab, selected: false);
         }
-        return settings.GameObject.AddComponent(new PauseSettingsRows { AutoPauseToggle = autoPause, FrameRateToggle = frameRate });
+        Page.SetActive(shown);
+        SettingsLayout.MarkTab(Tab, selected: shown);
     }
 
     protected override void OnCreated()
     {
+        SettingsLayout.MarkTab(Tab, selected: false);
+        Action show = () => ShowPage(true);
+        Action hide = () => ShowPage(false);
+        SubscribeUntilDestroyed(() => Tab.OnClick += show, () => Tab.OnClick -= show);
+        SubscribeUntilDestroyed(() => OtherPages.GameTab.OnClick += hide, () => OtherPages.GameTab.OnClick -= hide);
+        SubscribeUntilDestroyed(() => OtherPages.DisplayTab.OnClick += hide, () => OtherPages.DisplayTab.OnClick -= hide);
         if (PlayerDataManager.Instance is not { } prefs) return;
         var counter = FrameRateCounter.Of(Scene.Runtime);
         AutoPauseToggle.SetIsOnWithoutNotify(prefs.IsAutoPauseOn);
@@ -69,5 +90,12 @@ public sealed class PauseSettingsRows : Component
         if (FrameRateToggle.IsOn == shown) return;
         FrameRateToggle.SetIsOnWithoutNotify(shown);
         FrameRateToggle.GetComponent<CustomToggle>()?.ShowPosition();
+    }
+
+    // The tabs in a row under the title: -1 left, 0 in the middle, 1 right.
+    private static void Place(Button tab, int slot)
+    {
+        var size = new Vector2(TabWidth, SettingsLayout.TabSize.Y);
+        tab.RectTransform.AnchorAt(new Vector2(0.5f, 0f), size, new Vector2(slot * (TabWidth + TabGap), SettingsLayout.TabTop));
     }
 }

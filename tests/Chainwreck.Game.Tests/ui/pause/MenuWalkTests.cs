@@ -61,6 +61,7 @@ public sealed class MenuWalkTests
         Assert.True(f.Arena.Pause.IsPaused);
         Do(f, with, Press.Down);
         Do(f, with, Press.Down);
+        Do(f, with, Press.Down);
         Assert.Same(menu.QuitButton, ui.Focused);
         Assert.False(f.Scene.Runtime.Window.QuitRequested);
         Do(f, with, Press.Confirm);

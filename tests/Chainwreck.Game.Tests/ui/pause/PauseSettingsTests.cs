@@ -66,6 +66,30 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.True(fresh.Visible);
     }
 
+    [Fact]
+    public void The_pause_page_has_its_own_tab_one_page_shows_at_a_time_and_a_switch_pressed_with_keys_is_stored()
+    {
+        using var f = new UI.Screens.FlowFixture();
+        f.ReachPlay();
+        f.Director._SettingsButtonClick();
+        f.Settle();
+        var rows = f.Screens.Settings.GetComponent<PauseSettingsRows>()!;
+        var pages = rows.OtherPages;
+        f.Click(rows.Tab);
+        Assert.True(rows.Page.ActiveSelf);
+        Assert.False(pages.GamePage.ActiveSelf || pages.DisplayPage.ActiveSelf);
+
+        var ui = f.Scene.GetSystem<Chainwreck.Engine.UI.UiEventSystem>();
+        ui.SetFocus(rows.AutoPauseToggle);
+        f.Input.Tap(Chainwreck.Engine.Input.Key.Enter);
+        f.Step();
+        Assert.False(f.Prefs.IsAutoPauseOn);
+
+        f.Click(pages.DisplayTab);
+        Assert.False(rows.Page.ActiveSelf);
+        Assert.True(pages.DisplayPage.ActiveSelf);
+    }
+
     private PlayerDataManager StartRun()
     {
         var scene = new Scene("prefs", TestRun.Create(log: _log));

@@ -111,8 +111,8 @@ public sealed class PauseTests
         Assert.True(f.Arena.Pause.IsPaused);
         Assert.Equal(ScreenState.Shown, f.Arena.Pause.Menu.CurrentState);
         Assert.True(ui.CanReach(f.Arena.Pause.Menu.QuitButton));
-        Assert.Equal(new Selectable[] { f.Arena.Pause.Menu.ResumeButton, f.Arena.Pause.Menu.SettingsButton, f.Arena.Pause.Menu.QuitButton },
-            ui.Reachable);
+        var menu = f.Arena.Pause.Menu;
+        Assert.Equal(new Selectable[] { menu.ResumeButton, menu.SettingsButton, menu.HighScoresButton, menu.QuitButton }, ui.Reachable);
     }
 
     [Fact]
@@ -166,17 +166,16 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_menu_offers_controls_and_high_scores_only_where_the_arena_has_those_screens()
+    public void The_menu_offers_the_controls_only_where_the_arena_has_that_screen_and_esc_comes_back_from_it()
     {
         using var f = new FlowFixture();
         f.ReachPlay();
         Tap(f, Key.Escape);
         var menu = f.Arena.Pause.Menu;
-        Assert.Equal(new[] { "RESUME", "SETTINGS", "QUIT TO DESKTOP" }, EntriesShown(menu));
+        Assert.Equal(new[] { "RESUME", "SETTINGS", "HIGH SCORES", "QUIT TO DESKTOP" }, EntriesShown(menu));
 
         var canvas = f.Screens.Canvas.GameObject;
         f.Screens.ScreenManager.Screens.Add(StandIn<ControlsScreen>(canvas));
-        f.Screens.ScreenManager.Screens.Add(StandIn<HighScoresScreen>(canvas));
         Tap(f, Key.Escape);
         f.Settle();
         Tap(f, Key.Escape);
@@ -192,6 +191,28 @@ public sealed class PauseTests
         SettleBack(f);
         Assert.False(controls.IsOn);
         Assert.Equal(ScreenState.Shown, menu.CurrentState);
+    }
+
+    [Fact]
+    public void High_scores_open_from_the_menu_and_esc_or_back_brings_the_menu_back()
+    {
+        using var f = new FlowFixture();
+        f.ReachPlay();
+        Tap(f, Key.Escape);
+        f.Settle();
+        var menu = f.Arena.Pause.Menu;
+        f.Click(menu.HighScoresButton);
+        f.Settle();
+        var table = f.Screens.ScreenManager.GetScreen<HighScoresScreen>()!;
+        Assert.Equal(ScreenState.Shown, table.CurrentState);
+        Assert.False(menu.IsOn);
+
+        Tap(f, Key.Escape);
+        SettleBack(f);
+        Assert.False(table.IsOn);
+        Assert.Equal(ScreenState.Shown, menu.CurrentState);
+        Assert.Same(menu.HighScoresButton, f.Scene.GetSystem<UiEventSystem>().Focused);
+        Assert.True(f.Arena.Pause.IsPaused);
     }
 
     [Fact]
@@ -213,7 +234,7 @@ public sealed class PauseTests
     private static IEnumerable<string> EntriesShown(PauseMenuScreen menu) =>
         menu.Entries.Where(b => b.GameObject.ActiveSelf).Select(b => b.GameObject.GetComponentInChildren<Text>()!.Value);
 
-    // A screen of that type name, as the controls and high-score screens will be: shown and hidden like any other.
+    // A screen of that type name, as the controls screen will be: shown and hidden like any other.
     private static ScreenBase StandIn<T>(Chainwreck.Engine.Scenes.GameObject canvas) where T : ScreenBase, new()
     {
         var root = ScreenLayout.Root(canvas, typeof(T).Name, ScreenAnimations.Screen(typeof(T).Name));
@@ -225,8 +246,6 @@ public sealed class PauseTests
     }
 
     private sealed class ControlsScreen : ScreenBase;
-
-    private sealed class HighScoresScreen : ScreenBase;
 
     // The screen opened from the menu hides, then the menu shows.
     private static void SettleBack(FlowFixture f)
