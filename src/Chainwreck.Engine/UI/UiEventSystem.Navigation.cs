@@ -161,6 +161,8 @@ public sealed partial class UiEventSystem
     }
 
     // The nearest control ahead, the distance sideways weighing double, so a column is walked before a jump across.
+    // Controls within 45 degrees of the way asked come first; only when there is none does one further aside count
+    // (from a tab, Down reaches the first row even when no row lies straight below it).
     private void MoveFocus(Selectable from, NavigationDirection direction)
     {
         var start = from.RectTransform.ScreenRect.Center;
@@ -172,6 +174,7 @@ public sealed partial class UiEventSystem
             _ => new Vector2(1f, 0f),
         };
         Selectable? best = null;
+        bool bestInCone = false;
         float bestScore = float.MaxValue;
         foreach (var s in _reachable)
         {
@@ -180,12 +183,13 @@ public sealed partial class UiEventSystem
             float ahead = Vector2.Dot(offset, axis);
             if (ahead < 1f) continue;
             float aside = MathF.Abs(offset.X * axis.Y - offset.Y * axis.X);
+            bool inCone = aside <= ahead;
             float score = ahead + 2f * aside;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = s;
-            }
+            if (bestInCone && !inCone) continue;
+            if (inCone == bestInCone && score >= bestScore) continue;
+            best = s;
+            bestInCone = inCone;
+            bestScore = score;
         }
         if (best is not null) SetFocus(best);
     }

@@ -60,6 +60,27 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Along_a_row_of_tabs_the_next_tab_wins_over_a_nearer_control_below_and_down_still_reaches_the_rows()
+    {
+        // Went wrong: from the middle tab, Right jumped to the slider just below rather than to the next tab.
+        var ui = new UiFixture();
+        var menu = ui.Element("Settings", Vector2.Zero, new Vector2(1280f, 720f)).GameObject;
+        menu.AddComponent(new CanvasGroup { IsMenu = true });
+        menu.AddComponent<Image>();
+        var left = ui.Button("GameTab", new Vector2(-232f, -200f), new Vector2(220f, 46f), menu);
+        var middle = ui.Button("DisplayTab", new Vector2(0f, -200f), new Vector2(220f, 46f), menu);
+        var right = ui.Button("PauseTab", new Vector2(232f, -200f), new Vector2(220f, 46f), menu);
+        var slider = ui.Button("Slider", new Vector2(15f, -134f), new Vector2(240f, 44f), menu);
+        ui.Step(2);
+        ui.Events.SetFocus(middle);
+        ui.Tap(Key.Right);
+        Assert.Same(right, ui.Events.Focused);
+        ui.Events.SetFocus(left);
+        ui.Tap(Key.Down);
+        Assert.Same(slider, ui.Events.Focused);
+    }
+
+    [Fact]
     public void The_ring_is_drawn_round_the_focused_control_only_once_keys_walk_the_menu_and_goes_with_a_click()
     {
         var ui = new UiFixture();
