@@ -38,6 +38,12 @@ public sealed partial class UiEventSystem
     /// <summary>True when this frame's Esc, or pad's right face button or Start, was used by the UI (a field, a way back).</summary>
     public bool CancelTaken { get; private set; }
 
+    /// <summary>
+    /// Set while a control waits for the key or pad button it will take (a binding being changed): the keys and pads
+    /// reach it raw, so the menus neither walk nor go back on them, and this frame's Esc counts as used by the UI.
+    /// </summary>
+    public bool KeysTaken { get; set; }
+
     /// <summary>The controls the keys and pads reach this frame, in reading order (top to bottom, left to right).</summary>
     public IReadOnlyList<Selectable> Reachable => _reachable;
 
@@ -55,7 +61,12 @@ public sealed partial class UiEventSystem
     // Returns whether a menu is up this frame.
     private bool Navigate(InputState input)
     {
-        CancelTaken = false;
+        CancelTaken = KeysTaken;
+        if (KeysTaken)
+        {
+            IsMenuUp = false;
+            return false;
+        }
         FindReachable();
         IsMenuUp = _reachable.Count > 0;
         var keys = input.KeysPressed;

@@ -17,13 +17,6 @@ namespace Chainwreck.Game;
 /// </summary>
 public sealed class GamePause : Component
 {
-    /// <summary>
-    /// The name of the controls screen's type, offered by the menu when the arena has one (the screen comes with the
-    /// gamepad's work; until then the menu looks it up by name).
-    /// </summary>
-    public const string ControlsScreenName = "ControlsScreen";
-
-
     private ScreenBase? _opened;
     private bool _wasFocused = true;
     private bool _pausedHere;
@@ -71,7 +64,7 @@ public sealed class GamePause : Component
 
     public void _SettingsClick() => Open(Screens?.GetScreen<SettingsScreen>());
 
-    public void _ControlsClick() => Open(Screens?.FindByTypeName(ControlsScreenName));
+    public void _ControlsClick() => Open(Screens?.GetScreen<ControlsScreen>());
 
     public void _HighScoresClick() => Open(Screens?.GetScreen<HighScoresScreen>());
 
@@ -144,7 +137,7 @@ public sealed class GamePause : Component
     private void ShowMenu()
     {
         if (Screens is { } screens)
-            Menu.Offer(screens.FindByTypeName(ControlsScreenName) is not null, screens.FindByTypeName(nameof(HighScoresScreen)) is not null);
+            Menu.Offer(screens.Has<ControlsScreen>(), screens.Has<HighScoresScreen>());
         Menu.Show();
     }
 
@@ -152,9 +145,12 @@ public sealed class GamePause : Component
     {
         if (screen != _opened || screen.CurrentState != ScreenState.Hidden) return;
         // Back from the screen the menu opened: the menu again, its focus on the entry that opened it.
-        var from = screen is SettingsScreen ? Menu.SettingsButton
-            : screen.GetType().Name == ControlsScreenName ? Menu.ControlsButton
-            : Menu.HighScoresButton;
+        var from = screen switch
+        {
+            SettingsScreen => Menu.SettingsButton,
+            ControlsScreen => Menu.ControlsButton,
+            _ => Menu.HighScoresButton,
+        };
         _opened = null;
         if (!_pausedHere) return;
         ShowMenu();

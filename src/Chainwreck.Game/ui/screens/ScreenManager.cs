@@ -34,16 +34,8 @@ public sealed class ScreenManager : Component
 
     public void Hide<T>() where T : ScreenBase => GetScreen<T>()?.Hide();
 
-    /// <summary>
-    /// The first registered screen whose type is named <paramref name="typeName"/>, or null, without a log line: for a
-    /// menu that offers a screen only in an arena that has it.
-    /// </summary>
-    public ScreenBase? FindByTypeName(string typeName)
-    {
-        foreach (var screen in _screens)
-            if (screen.GetType().Name == typeName) return screen;
-        return null;
-    }
+    /// <summary>True when a screen of type <typeparamref name="T"/> is registered; no log line either way.</summary>
+    public bool Has<T>() where T : ScreenBase => Find<T>() is not null;
 
     /// <summary>True while the screen's object is on (also while it hides); false, without a log line, for an unregistered type.</summary>
     public bool IsActive<T>() where T : ScreenBase => Find<T>()?.IsOn ?? false;

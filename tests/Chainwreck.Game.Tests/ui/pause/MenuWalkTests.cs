@@ -59,9 +59,7 @@ public sealed class MenuWalkTests
         Do(f, with, Press.Pause);
         f.Settle();
         Assert.True(f.Arena.Pause.IsPaused);
-        Do(f, with, Press.Down);
-        Do(f, with, Press.Down);
-        Do(f, with, Press.Down);
+        for (int i = 0; i < 4; i++) Do(f, with, Press.Down);
         Assert.Same(menu.QuitButton, ui.Focused);
         Assert.False(f.Scene.Runtime.Window.QuitRequested);
         Do(f, with, Press.Confirm);
@@ -85,6 +83,11 @@ public sealed class MenuWalkTests
         f.Step(2);
         Assert.False(input.GetKey(Key.Left));
         Assert.False(input.GetGamepadButton(0, PadButton.South));
+        // A press made while the menu is up is the menu's: the car hears none.
+        f.Input.HoldPad(PadButton.West);
+        f.Step();
+        Assert.False(input.GetGamepadButtonDown(0, PadButton.West));
+        f.Input.ReleasePad(PadButton.West);
 
         f.Input.Tap(Key.Escape);
         f.Step(2);

@@ -112,7 +112,8 @@ public sealed class PauseTests
         Assert.Equal(ScreenState.Shown, f.Arena.Pause.Menu.CurrentState);
         Assert.True(ui.CanReach(f.Arena.Pause.Menu.QuitButton));
         var menu = f.Arena.Pause.Menu;
-        Assert.Equal(new Selectable[] { menu.ResumeButton, menu.SettingsButton, menu.HighScoresButton, menu.QuitButton }, ui.Reachable);
+        Assert.Equal(new Selectable[] { menu.ResumeButton, menu.SettingsButton, menu.ControlsButton, menu.HighScoresButton, menu.QuitButton },
+            ui.Reachable);
     }
 
     [Fact]
@@ -166,31 +167,33 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_menu_offers_the_controls_only_where_the_arena_has_that_screen_and_esc_comes_back_from_it()
+    public void Controls_open_from_the_menu_a_binding_waits_through_esc_and_esc_then_brings_the_menu_back()
     {
         using var f = new FlowFixture();
         f.ReachPlay();
         Tap(f, Key.Escape);
+        f.Settle();
         var menu = f.Arena.Pause.Menu;
-        Assert.Equal(new[] { "RESUME", "SETTINGS", "HIGH SCORES", "QUIT TO DESKTOP" }, EntriesShown(menu));
-
-        var canvas = f.Screens.Canvas.GameObject;
-        f.Screens.ScreenManager.Screens.Add(StandIn<ControlsScreen>(canvas));
-        Tap(f, Key.Escape);
-        f.Settle();
-        Tap(f, Key.Escape);
         Assert.Equal(new[] { "RESUME", "SETTINGS", "CONTROLS", "HIGH SCORES", "QUIT TO DESKTOP" }, EntriesShown(menu));
-
-        f.Settle();
         f.Click(menu.ControlsButton);
         f.Settle();
-        var controls = f.Screens.ScreenManager.FindByTypeName(GamePause.ControlsScreenName)!;
+        var controls = f.Screens.Controls;
         Assert.Equal(ScreenState.Shown, controls.CurrentState);
-        // The stand-in has no way back of its own: Esc closes it, and the menu comes back.
+
+        // Esc while a binding waits for its key only ends the wait: the screen, the pause and the menu stay as they are.
+        controls._CellClick(ControlAction.Jump, 0);
+        f.Step(2);
+        Tap(f, Key.Escape);
+        f.Step();
+        Assert.Equal(ScreenState.Shown, controls.CurrentState);
+        Assert.False(menu.IsOn);
+        Assert.True(f.Arena.Pause.IsPaused);
+
         Tap(f, Key.Escape);
         SettleBack(f);
         Assert.False(controls.IsOn);
         Assert.Equal(ScreenState.Shown, menu.CurrentState);
+        Assert.Same(menu.ControlsButton, f.Scene.GetSystem<UiEventSystem>().Focused);
     }
 
     [Fact]
@@ -233,19 +236,6 @@ public sealed class PauseTests
 
     private static IEnumerable<string> EntriesShown(PauseMenuScreen menu) =>
         menu.Entries.Where(b => b.GameObject.ActiveSelf).Select(b => b.GameObject.GetComponentInChildren<Text>()!.Value);
-
-    // A screen of that type name, as the controls screen will be: shown and hidden like any other.
-    private static ScreenBase StandIn<T>(Chainwreck.Engine.Scenes.GameObject canvas) where T : ScreenBase, new()
-    {
-        var root = ScreenLayout.Root(canvas, typeof(T).Name, ScreenAnimations.Screen(typeof(T).Name));
-        ScreenStyle.AddBackdrop(root);
-        ScreenLayout.Content(root);
-        var screen = root.AddComponent(new T());
-        root.SetActive(false);
-        return screen;
-    }
-
-    private sealed class ControlsScreen : ScreenBase;
 
     // The screen opened from the menu hides, then the menu shows.
     private static void SettleBack(FlowFixture f)
