@@ -102,8 +102,9 @@ public sealed partial class UiEventSystem
 
         // Enter and Space press the focused control; a field takes its typing (and Esc) here too.
         if (Focused is { } focused && !tab) focused.HandleKeys(input);
-        // A field left with Esc or Enter hands the focus on, so Enter then presses the screen's button.
-        if (Focused is null) SetFocus(FirstControl());
+        // A field left with Esc or Enter hands the focus on, so Enter then presses the screen's button; a control that
+        // has just started waiting for a key keeps the focus away.
+        if (Focused is null && !KeysTaken) SetFocus(FirstControl());
         return true;
     }
 
