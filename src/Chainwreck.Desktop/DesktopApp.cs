@@ -47,23 +47,25 @@ public sealed class DesktopApp
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
     public int RunWindow(TextWriter errors)
     {
-        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        string? name = Environment.GetEnvironmentVariable("DISPLAY");
-        using var display = DisplayProbe.Connect(name);
-        if (display is null)
-        {
-            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
-            return 2;
-        }
-        // A server without GLX, or a screen it does not have, crashes the window library natively too.
-        if (GlProbe.Problem(name) is { } problem)
-        {
-            Host.Log.PlayerError(GlProbe.Message(name, problem));
-            return 2;
-        }
+        // The quit signals are heard from before the probes: the log file is there from the start, and a SIGTERM that
+        // came while the probes ran would otherwise end the process without a word.
         using var quit = Host.Begin();
         try
         {
+            // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
+            string? name = Environment.GetEnvironmentVariable("DISPLAY");
+            using var display = DisplayProbe.Connect(name);
+            if (display is null)
+            {
+                errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+                return 2;
+            }
+            // A server without GLX, or a screen it does not have, crashes the window library natively too.
+            if (GlProbe.Problem(name) is { } problem)
+            {
+                Host.Log.PlayerError(GlProbe.Message(name, problem));
+                return 2;
+            }
             return OpenAndRun(quit);
         }
         finally
