@@ -15,14 +15,25 @@ public static class PauseSetup
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screens);
         var canvas = screens.Canvas.GameObject;
-        var menu = PauseMenuLayout.Menu(canvas);
-        menu.GameObject.SetActive(false);
+        PauseMenuScreen menu;
+        Button button;
+        // Built whole before any of it comes alive, as the other screens are: the menu's animator finds its content.
+        scene.BeginBuild();
+        try
+        {
+            menu = PauseMenuLayout.Menu(canvas);
+            menu.GameObject.SetActive(false);
+            // The pause button stands with the gear: over the screens of play, under the splash and the menu.
+            button = PauseMenuLayout.PauseButton(canvas);
+            var safeArea = button.GameObject.Transform.Parent!;
+            safeArea.SetSiblingIndex(screens.SettingsButton.GameObject.Transform.Parent!.GetSiblingIndex() + 1);
+            PauseSettingsRows.Add(screens.Settings, screens.SoundManager);
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
         screens.ScreenManager.Screens.Add(menu);
-        // The pause button stands with the gear: over the screens of play, under the splash and the menu.
-        var button = PauseMenuLayout.PauseButton(canvas);
-        var safeArea = button.GameObject.Transform.Parent!;
-        safeArea.SetSiblingIndex(screens.SettingsButton.GameObject.Transform.Parent!.GetSiblingIndex() + 1);
-        PauseSettingsRows.Add(screens.Settings, screens.SoundManager);
 
         var go = scene.CreateObject("GamePause");
         go.AddComponent<FrameRateSetting>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Services;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game.Tests.UI.Screens;
 using Events;
@@ -216,6 +217,15 @@ public sealed class PauseTests
         Assert.Equal(ScreenState.Shown, menu.CurrentState);
         Assert.Same(menu.HighScoresButton, f.Scene.GetSystem<UiEventSystem>().Focused);
         Assert.True(f.Arena.Pause.IsPaused);
+    }
+
+    [Fact]
+    public void The_menu_is_built_whole_before_it_comes_alive()
+    {
+        // Went wrong: built outside the screens' build, the menu's animator came alive before its content existed.
+        using var f = new FlowFixture();
+        f.Step();
+        Assert.Equal(0, f.LogSink.Count(LogLevel.Warning, "PauseMenu"));
     }
 
     [Fact]
