@@ -70,6 +70,8 @@ internal static class PlayScreenLayout
         }
         var empty = ScreenStyle.Label(panel, "Empty", "", firstRow + 2 * pitch, new Vector2(800f, 40f), ScreenStyle.BodySize, color: ScreenStyle.MutedText);
         back = ScreenStyle.Button(panel, "BackButton", "BACK", new Vector2(200f, 60f), 24f);
+        // Esc, or a pad's B, go back as BACK does.
+        back.IsCancel = true;
         return root.AddComponent(new HighScoresScreen { Store = store, LifeWatch = lives, Rows = rows, EmptyText = empty });
     }
 
@@ -128,6 +130,8 @@ internal static class PlayScreenLayout
         look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours & ring", new Vector2(220f, 48f), 104f, x: 0f);
         privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 240f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
+        // Esc closes the settings as OK does.
+        ok.IsCancel = true;
         buttons = new SettingsButtons(gameTab, displayTab, mode, frameRate);
         return root.AddComponent(new SettingsScreen
         {
