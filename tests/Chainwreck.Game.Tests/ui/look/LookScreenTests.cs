@@ -1,3 +1,4 @@
+using Chainwreck.Engine.Input;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game.Tests.UI.Screens;
 
@@ -50,6 +51,32 @@ public class LookScreenTests
 
         look.ReachRingToggle.IsOn = true;
         Assert.True(LookPreferences.IsReachRingOnIn(ui.Prefs.Store));
+    }
+
+    [Fact]
+    public void In_the_pause_the_panel_opens_from_the_settings_works_and_esc_closes_it_with_them()
+    {
+        using var f = new FlowFixture();
+        f.ReachPlay();
+        f.Input.Tap(Key.Escape);
+        f.Step();
+        f.Settle();
+        f.Click(f.Arena.Pause.Menu.SettingsButton);
+        f.Settle();
+        f.Click(Button(f.Screens.Settings, "LookButton"));
+        f.Settle();
+        Assert.True(f.Arena.Pause.IsPaused);
+        Assert.Equal(ScreenState.Shown, f.Screens.Look.CurrentState);
+        f.Click(Button(f.Screens.Look, "PaletteButton"));
+        Assert.Same(GamePalette.RedGreen, LookPreferences.PaletteIn(f.Prefs.Store));
+
+        f.Input.Tap(Key.Escape);
+        f.Step();
+        f.Settle();
+        f.Settle();
+        Assert.False(f.Screens.Look.IsOn);
+        Assert.False(f.Screens.Settings.IsOn);
+        Assert.Equal(ScreenState.Shown, f.Arena.Pause.Menu.CurrentState);
     }
 
     private static Button Button(ScreenBase screen, string name) =>
