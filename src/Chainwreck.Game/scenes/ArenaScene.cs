@@ -111,6 +111,7 @@ public static class ArenaScene
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
         GameHud.Build(scene, settings);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         built(setup);
         yield return 1f;
     }

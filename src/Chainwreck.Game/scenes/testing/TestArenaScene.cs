@@ -119,6 +119,7 @@ public static class TestArenaScene
             setup.Managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = setup.Spawner.AISpawnSettings.MaxAICount });
         }
         GameHud.Build(scene, tuning.GameSettings);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         return setup;
     }
 

@@ -82,7 +82,7 @@ public sealed class ScorePopups : Component
             float scale = _canvas?.ScaleFactor ?? 1f;
             var size = camera.ScreenSize;
             p.Text.RectTransform.AnchoredPosition = new Vector2(screen.X, size.Y - screen.Y) / scale;
-            p.Text.Color = HudLook.Gold.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
+            p.Text.Color = LookPreferences.Palette.Gold.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
             p.Text.RectTransform.Scale = new Vector2(t < 0.12f ? 0.7f + 2.5f * t : 1f);
             p.Text.GameObject.SetActive(screen.Z > 0f);
         }

@@ -93,6 +93,7 @@ public sealed class ThreatMarks : Component
             _taken.Add(Centred(indicator.UiRotational.AnchoredPosition, new Vector2(ArrowBody)));
 
         int used = 0;
+        var palette = LookPreferences.Palette;
         for (int i = 0; i < _byDistance.Count; i++)
         {
             var (distance, car, indicator) = _byDistance[i];
@@ -101,7 +102,7 @@ public sealed class ThreatMarks : Component
             if (!TryPlace(arrow, HudLook.MarkSize * scale, size, inner, out var rect)) continue;
             _taken.Add(rect);
             var view = View(used++);
-            view.Show(rect.Center, scale, car.Identity.Color, distance, distance <= NearDistance);
+            view.Show(rect.Center, scale, palette.IdentityOf(car.Identity.Color), distance, distance <= NearDistance);
             _shown.Add(new ShownMark(car, distance, scale, distance <= NearDistance, view.Distance.Value, view.Root.ScreenRect));
         }
         HideFrom(used);
@@ -201,7 +202,7 @@ public sealed class ThreatMarks : Component
         {
             Root.AnchoredPosition = centre;
             Root.Scale = new Vector2(scale);
-            Plate.Color = near ? HudLook.HotPlate : HudLook.Plate;
+            Plate.Color = near ? LookPreferences.Palette.HotPlate : HudLook.Plate;
             Dot.Color = color.WithAlpha(1f);
             int metres = (int)MathF.Round(distance);
             if (metres != _metres)
