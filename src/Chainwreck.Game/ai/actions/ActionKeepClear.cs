@@ -54,10 +54,16 @@ public sealed class ActionKeepClear : Action
 
     private const float FeelerAngle = 30f;
 
+    // A ball swings at most this far from its car: a car this much beyond the radius may still have its ball inside.
+    private const float BallReach = 6f;
+
+    // About the push of one thing beside the car at four fifths of the radius.
+    private const float FullPush = 0.05f;
+
     public override void Act(StateController controller)
     {
         var search = new Search(controller, Radius, AheadWeight, SpareTarget ? controller.Target : null);
-        NearbySearch.Each(controller, Radius, Layers.Mask(GameLayers.Car), ref search, Visit);
+        NearbySearch.Each(controller, Radius + BallReach, Layers.Mask(GameLayers.Car), ref search, Visit);
         if (HazardRadius > 0f)
         {
             search.Arm(HazardRadius, HazardWeight);
@@ -69,9 +75,11 @@ public sealed class ActionKeepClear : Action
             FeelForWall(controller, -FeelerAngle, ref search);
             FeelForWall(controller, FeelerAngle, ref search);
         }
-        if (search.Away.LengthSquared() < 1e-6f) return;
+        if (!search.Pushed || search.Away == Vector3.Zero) return;
         float bearing = Bearing.Of(controller, controller.Transform.Position + search.Away);
-        GentleSteer.Toward(controller, bearing, GentleSteer.Share(bearing, FullTurnAngle, MostTurn));
+        // Something at the edge of the radius is hardly turned from; from four fifths of the radius on, fully.
+        float urgency = Math.Min(1f, search.Away.Length() / FullPush);
+        GentleSteer.Toward(controller, bearing, urgency * GentleSteer.Share(bearing, FullTurnAngle, MostTurn));
     }
 
     private static void Visit(Collider collider, ref Search search)
@@ -108,6 +116,9 @@ public sealed class ActionKeepClear : Action
         /// <summary>The sum of the pushes away, across the ground.</summary>
         public Vector3 Away;
 
+        /// <summary>Something was near enough to push.</summary>
+        public bool Pushed;
+
         /// <summary>Pushes from now on count within <paramref name="radius"/>, <paramref name="weight"/> times as much.</summary>
         public void Arm(float radius, float weight)
         {
@@ -122,6 +133,7 @@ public sealed class ActionKeepClear : Action
             float d = off.Length();
             if (d >= _radius || d < 1e-4f) return;
             var away = off / d;
+            Pushed = true;
             float closeness = 1f - d / _radius;
             // Ahead of the car is where it is going: a car there matters more than one it is leaving behind.
             float ahead = Math.Max(0f, -Vector3.Dot(away, _forward));
