@@ -54,9 +54,10 @@ public sealed class GameHud
 
     /// <summary>
     /// Builds the HUD into <paramref name="scene"/>. Call it while the arena is built, before its first frame: the
-    /// scoreboard must hear every car's identity as it is announced.
+    /// scoreboard must hear every car's identity as it is announced. <paramref name="mostAICars"/> is how many AI cars
+    /// the arena may hold at once; the HUD makes what it shows for them up front.
     /// </summary>
-    public static GameHud Build(Scene scene, GameSettings settings)
+    public static GameHud Build(Scene scene, GameSettings settings, int mostAICars = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
@@ -91,7 +92,7 @@ public sealed class GameHud
             GameSettings = settings,
         });
         var blast = hud.AddComponent(new VehicleBlastIndicator { ParentImage = back, FillImage = fill, GameSettings = settings });
-        var marks = markCanvas.GameObject.AddComponent(new ThreatMarks { Indicators = indicators });
+        var marks = markCanvas.GameObject.AddComponent(new ThreatMarks { Indicators = indicators, PillsUpFront = mostAICars });
         return new GameHud(scoreboard, indicators, blast, marks, banner, scorePopups);
     }
 
