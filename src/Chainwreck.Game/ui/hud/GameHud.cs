@@ -71,6 +71,9 @@ public sealed class GameHud
         var popups = hudCanvas.GameObject.CreateChild("ScorePopups");
         popups.AddComponent<RectTransform>().Stretch();
         var scorePopups = popups.AddComponent<ScorePopups>();
+        var labels = hudCanvas.GameObject.CreateChild("AIStateLabels");
+        labels.AddComponent<RectTransform>().Stretch();
+        labels.AddComponent<AIStateLabels>();
         var banner = BuildKillBanner(safeArea, settings);
 
         var hud = scene.CreateObject("Hud");

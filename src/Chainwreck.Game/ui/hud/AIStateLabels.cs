@@ -1,0 +1,89 @@
+using System.Numerics;
+using AIBase;
+using Chainwreck.Engine.Input;
+using Chainwreck.Engine.Rendering;
+using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.UI;
+using Events;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// A look behind the AI, off until <see cref="ToggleKey"/> is pressed: over each AI car the name of the state it is in,
+/// which begins with its way of playing ("CollectorGetOrb", "HunterAttack", "GuardFlee"). Nothing is made until the
+/// labels are first shown.
+/// </summary>
+public sealed class AIStateLabels : Component
+{
+    public const Key ToggleKey = Key.F3;
+
+    private static readonly Vector3 Raise = new(0f, 2.6f, 0f);
+
+    private readonly List<StateController> _cars = new();
+    private readonly List<Text> _labels = new();
+    private Canvas? _canvas;
+
+    /// <summary>The labels are on.</summary>
+    public bool Showing { get; private set; }
+
+    /// <summary>The label over each car shown this frame.</summary>
+    public IEnumerable<(StateController Car, string State)> Shown
+    {
+        get
+        {
+            for (int i = 0; i < _labels.Count; i++)
+                if (_labels[i].GameObject.ActiveSelf) yield return (_cars[i], _labels[i].Value);
+        }
+    }
+
+    protected override void OnCreated() => EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
+
+    // A car reborn from the pool is the same controller; it is listed once.
+    private void HandlePlayerSpawn(OnPlayerSpawnData data)
+    {
+        if (data.SpawnType != SpawnType.AI) return;
+        var controller = data.Vehicle.GetComponent<StateController>();
+        if (controller is not null && !_cars.Contains(controller)) _cars.Add(controller);
+    }
+
+    protected override void LateTick()
+    {
+        if (Input.GetKeyDown(ToggleKey))
+        {
+            Showing = !Showing;
+            if (!Showing) foreach (var label in _labels) label.GameObject.SetActive(false);
+        }
+        if (!Showing) return;
+        var camera = Camera.Main(Scene);
+        _canvas ??= RectTransform.Of(GameObject).Canvas;
+        float scale = _canvas?.ScaleFactor ?? 1f;
+        for (int i = 0; i < _cars.Count; i++)
+        {
+            while (_labels.Count <= i) _labels.Add(Build(GameObject));
+            var car = _cars[i];
+            var label = _labels[i];
+            var state = car.CurrentState;
+            if (camera is null || state is null || car.Vehicle.MainRoot.IsNullOrInactive())
+            {
+                label.GameObject.SetActive(false);
+                continue;
+            }
+            var screen = camera.WorldToScreenPoint(car.Transform.Position + Raise);
+            label.RectTransform.AnchoredPosition = new Vector2(screen.X, camera.ScreenSize.Y - screen.Y) / scale;
+            if (!ReferenceEquals(label.Value, state.Name)) label.Value = state.Name;
+            label.GameObject.SetActive(screen.Z > 0f);
+        }
+    }
+
+    private static Text Build(GameObject parent)
+    {
+        var text = UiStyle.CreateText(parent, "AIStateLabel", string.Empty, 18f, bold: true, TextAnchor.MiddleCenter, HudLook.PlateText);
+        text.RectTransform.AnchorAt(Vector2.Zero, new Vector2(220f, 24f), Vector2.Zero);
+        text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        text.WordWrap = false;
+        text.OutlineColor = HudLook.TextRim;
+        text.OutlineWidth = HudLook.RimWidth;
+        text.GameObject.SetActive(false);
+        return text;
+    }
+}
