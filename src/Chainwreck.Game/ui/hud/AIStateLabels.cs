@@ -9,9 +9,9 @@ using Events;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// A look behind the AI, off until <see cref="ToggleKey"/> is pressed: over each AI car the name of the state it is in,
-/// which begins with its way of playing ("CollectorGetOrb", "HunterAttack", "GuardFlee"). Nothing is made until the
-/// labels are first shown.
+/// A look behind the AI, off until <see cref="ToggleKey"/> is pressed: over each AI car its name and the state it is
+/// in, which begins with its way of playing ("Bolt · CollectorGetOrb", "HunterAttack", "GuardFlee"). Nothing is made
+/// until the labels are first shown.
 /// </summary>
 public sealed class AIStateLabels : Component
 {
@@ -21,18 +21,19 @@ public sealed class AIStateLabels : Component
 
     private readonly List<StateController> _cars = new();
     private readonly List<Text> _labels = new();
+    private readonly List<(State? State, string Name)> _written = new();
     private Canvas? _canvas;
 
     /// <summary>The labels are on.</summary>
     public bool Showing { get; private set; }
 
-    /// <summary>The label over each car shown this frame.</summary>
+    /// <summary>The label over each car shown this frame: the car and the state named.</summary>
     public IEnumerable<(StateController Car, string State)> Shown
     {
         get
         {
             for (int i = 0; i < _labels.Count; i++)
-                if (_labels[i].GameObject.ActiveSelf) yield return (_cars[i], _labels[i].Value);
+                if (_labels[i].GameObject.ActiveSelf) yield return (_cars[i], _written[i].State!.Name);
         }
     }
 
@@ -59,7 +60,11 @@ public sealed class AIStateLabels : Component
         float scale = _canvas?.ScaleFactor ?? 1f;
         for (int i = 0; i < _cars.Count; i++)
         {
-            while (_labels.Count <= i) _labels.Add(Build(GameObject));
+            while (_labels.Count <= i)
+            {
+                _labels.Add(Build(GameObject));
+                _written.Add((null, string.Empty));
+            }
             var car = _cars[i];
             var label = _labels[i];
             var state = car.CurrentState;
@@ -70,7 +75,13 @@ public sealed class AIStateLabels : Component
             }
             var screen = camera.WorldToScreenPoint(car.Transform.Position + Raise);
             label.RectTransform.AnchoredPosition = new Vector2(screen.X, camera.ScreenSize.Y - screen.Y) / scale;
-            if (!ReferenceEquals(label.Value, state.Name)) label.Value = state.Name;
+            // Written again only when the state or the name changes (a car reborn draws a new name).
+            string name = car.Vehicle.Identity?.Name ?? string.Empty;
+            if (!ReferenceEquals(_written[i].State, state) || !ReferenceEquals(_written[i].Name, name))
+            {
+                _written[i] = (state, name);
+                label.Value = name.Length > 0 ? $"{name} · {state.Name}" : state.Name;
+            }
             label.GameObject.SetActive(screen.Z > 0f);
         }
     }
