@@ -84,9 +84,9 @@ public class ArenaHudTests
 
         using (var hud = new HudFixture())
         {
-            // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among
-            // them), two of the car registry, and the fixture's own record of rankings.
-            Assert.Equal(before + 14, Handlers());
+            // Twelve of the HUD (the kill banner's two, the threat marks' one, the rising figures' two and the AI
+            // labels' one among them), two of the car registry, and the fixture's own record of rankings.
+            Assert.Equal(before + 15, Handlers());
             hud.Frame();
         }
 
