@@ -71,7 +71,8 @@ public sealed class GameHud
         var popups = hudCanvas.GameObject.CreateChild("ScorePopups");
         popups.AddComponent<RectTransform>().Stretch();
         var scorePopups = popups.AddComponent<ScorePopups>();
-        var labels = hudCanvas.GameObject.CreateChild("AIStateLabels");
+        // Under the scoreboard and the buttons, like the arrows.
+        var labels = indicatorCanvas.GameObject.CreateChild("AIStateLabels");
         labels.AddComponent<RectTransform>().Stretch();
         labels.AddComponent<AIStateLabels>();
         var banner = BuildKillBanner(safeArea, settings);
