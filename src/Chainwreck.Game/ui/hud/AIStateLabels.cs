@@ -86,15 +86,6 @@ public sealed class AIStateLabels : Component
         }
     }
 
-    private static Text Build(GameObject parent)
-    {
-        var text = UiStyle.CreateText(parent, "AIStateLabel", string.Empty, 18f, bold: true, TextAnchor.MiddleCenter, HudLook.PlateText);
-        text.RectTransform.AnchorAt(Vector2.Zero, new Vector2(220f, 24f), Vector2.Zero);
-        text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        text.WordWrap = false;
-        text.OutlineColor = HudLook.TextRim;
-        text.OutlineWidth = HudLook.RimWidth;
-        text.GameObject.SetActive(false);
-        return text;
-    }
+    private static Text Build(GameObject parent) =>
+        HudTemplates.FloatingText(parent, "AIStateLabel", 18f, HudLook.PlateText, new Vector2(260f, 24f));
 }
