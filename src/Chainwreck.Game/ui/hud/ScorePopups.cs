@@ -100,14 +100,7 @@ public sealed class ScorePopups : Component
 
         public static Popup Build(GameObject parent)
         {
-            var text = UiStyle.CreateText(parent, "ScorePopup", string.Empty, 34f, bold: true, TextAnchor.MiddleCenter, HudLook.Gold);
-            text.RectTransform.AnchorAt(Vector2.Zero, new Vector2(200f, 44f), Vector2.Zero);
-            text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            text.WordWrap = false;
-            text.OutlineColor = HudLook.TextRim;
-            text.OutlineWidth = HudLook.RimWidth;
-            text.GameObject.SetActive(false);
-            return new Popup(text);
+            return new Popup(HudTemplates.FloatingText(parent, "ScorePopup", 34f, HudLook.Gold, new Vector2(200f, 44f)));
         }
 
         public void Start(int gain)

@@ -30,6 +30,12 @@ public sealed class ThreatMarks : Component
 
     public ScreenIndicatorManager Indicators = null!;
 
+    /// <summary>
+    /// Pills made when the HUD is built, one for each car that may be pointed at at once (the arena's most AI cars):
+    /// made later, as more cars happen to be off screen together, they would grow the scene in mid-match.
+    /// </summary>
+    public int PillsUpFront;
+
     private readonly List<MarkView> _views = new();
     private readonly List<(Vehicle Car, LocationIndicator Indicator)> _live = new();
     private readonly List<(float Distance, Vehicle Car, LocationIndicator Indicator)> _byDistance = new();
@@ -43,7 +49,11 @@ public sealed class ThreatMarks : Component
     /// <summary>The pills shown this frame, nearest first.</summary>
     public IReadOnlyList<ShownMark> Shown => _shown;
 
-    protected override void OnCreated() => EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
+    protected override void OnCreated()
+    {
+        EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
+        if (PillsUpFront > 0) View(PillsUpFront - 1);
+    }
 
     protected override void OnEnabled() => Scene.GetSystem<HudLayoutPass>().Add(this);
 
@@ -150,7 +160,7 @@ public sealed class ThreatMarks : Component
 
     private MarkView View(int index)
     {
-        // The pills are made as the first cars go off screen and kept for the rest of the match.
+        // Beyond those made up front, a pill is made the first time it is needed and kept for the rest of the match.
         while (_views.Count <= index) _views.Add(MarkView.Build(GameObject));
         return _views[index];
     }
