@@ -13,7 +13,7 @@ namespace Chainwreck.Desktop;
 /// A replay in the window (<c>--replay FILE</c>): the recorded frames played on their recorded steps, as many each
 /// window frame as the speed asks (the game's own time scale is never touched, so it plays as recorded at any speed),
 /// then drawn once. Space pauses, - and + step the speed through 0.25x to 4x, C frees the camera (dragged round the
-/// player's car with the mouse or the arrows, the wheel zooming) and C again gives the game's camera back.
+/// player's car with the mouse or the arrows, the wheel zooming) and C again gives the game's camera back; Esc closes.
 /// </summary>
 internal sealed class ReplayViewer : IOverlayDrawer
 {
@@ -41,6 +41,8 @@ internal sealed class ReplayViewer : IOverlayDrawer
     public void Frame(SceneRenderer renderer, Runtime runtime, float realDelta)
     {
         ReadKeys();
+        // The game's own Esc is the recording's; the viewer's closes the window.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) runtime.Window.RequestQuit();
         if (!Paused && !_playback.Finished)
         {
             // Frames are played whole: a slow speed plays one every few window frames, a fast one several in one.
@@ -134,7 +136,7 @@ internal sealed class ReplayViewer : IOverlayDrawer
         var replay = _playback.Replay;
         string state = _playback.Finished ? "END" : Paused ? "PAUSED" : Speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
         string line = $"REPLAY  life {replay.Life}  {Clock(_playback.Seconds)} / {Clock(replay.Seconds)}  {state}";
-        string help = _orbit ? "Space pause   - + speed   C game camera   drag / arrows orbit   wheel zoom" : "Space pause   - + speed   C free camera";
+        string help = _orbit ? "Space pause   - + speed   C game camera   drag / arrows orbit   wheel zoom" : "Space pause   - + speed   C free camera   Esc quit";
         float size = Math.Max(18f, height / 36f);
         var measured = _text.Measure(line, size, bold: true);
         bool ended = _playback.Finished && replay.End == LifeEnd.Death;

@@ -101,7 +101,8 @@ public sealed class GameHost
 
     /// <summary>
     /// Plays one frame as the window loop gives it, or a replay: the window's size, its visibility (a hidden window
-    /// pauses the game), the outside work that arrived, the adverts' due work, then the scene on the frame's step.
+    /// pauses the game) and focus, the outside work that arrived, the adverts' due work, then the scene on the frame's
+    /// step.
     /// </summary>
     public void PlayFrame(RecordedFrame frame)
     {
@@ -117,6 +118,7 @@ public sealed class GameHost
         // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
         Runtime.ScreenSize = frame.ScreenSize;
         Runtime.UiScale = frame.UiScale;
+        Runtime.Window.IsFocused = frame.Focused;
         if (Outside is { } outside)
         {
             if (outside.Replaying) outside.HandOver(frame.Arrivals);

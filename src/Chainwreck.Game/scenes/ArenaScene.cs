@@ -110,7 +110,8 @@ public static class ArenaScene
         var spawnPoints = layout.SpawnPoints.Select(p => p + new Vector3(0f, TestArenaScene.SpawnHeight, 0f)).ToArray();
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
-        GameHud.Build(scene, settings);
+        GameHud.Build(scene, settings, setup.Spawner.AISpawnSettings.MaxAICount);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         built(setup);
         yield return 1f;
     }

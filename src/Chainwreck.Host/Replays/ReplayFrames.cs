@@ -22,6 +22,9 @@ public sealed class RecordedFrame
 
     public bool Hidden { get; set; }
 
+    /// <summary>Whether the window had the keyboard focus (losing it pauses play, a setting).</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>The input as the game polled it this frame: the keys and buttons held, and this frame's events.</summary>
     public InputFrame Input { get; } = new();
 
@@ -66,7 +69,7 @@ public sealed class FrameWriter
     private enum Part : ushort
     {
         Delta = 1, Screen = 2, Hidden = 4, HeldKeys = 8, Events = 16, Pointer = 32, HeldButtons = 64, More = 128,
-        Pads = 256, Arrivals = 512, Scale = 1024,
+        Pads = 256, Arrivals = 512, Scale = 1024, Focus = 2048,
     }
 
     private readonly MemoryStream _stream = new();
@@ -104,6 +107,7 @@ public sealed class FrameWriter
         if (!PadsEqual(input, last)) parts |= Part.Pads;
         if (frame.Arrivals.Count > 0) parts |= Part.Arrivals;
         if (BitConverter.SingleToUInt32Bits(frame.UiScale) != BitConverter.SingleToUInt32Bits(_last.UiScale)) parts |= Part.Scale;
+        if (frame.Focused != _last.Focused) parts |= Part.Focus;
         if (((ushort)parts & 0xFF00) != 0) parts |= Part.More;
 
         _w.Write((byte)parts);
@@ -156,6 +160,7 @@ public sealed class FrameWriter
         }
         if (parts.HasFlag(Part.Scale)) _w.Write(frame.UiScale);
         _last.UiScale = frame.UiScale;
+        _last.Focused = frame.Focused;
         _last.Delta = frame.Delta;
         _last.ScreenSize = frame.ScreenSize;
         _last.Hidden = frame.Hidden;
@@ -280,6 +285,7 @@ public sealed class FrameWriter
                 for (int i = 0; i < n; i++) frame.Arrivals.Add(new Arrival(_r.ReadInt32(), _r.ReadBoolean(), _r.ReadString()));
             }
             if (parts.HasFlag(Part.Scale)) frame.UiScale = _r.ReadSingle();
+            if (parts.HasFlag(Part.Focus)) frame.Focused = !frame.Focused;
         }
     }
 }

@@ -40,6 +40,8 @@ internal sealed class RecordedRun : IDisposable
             frame.ScreenSize = n < 400 ? new Vector2(1280, 720) : new Vector2(1024, 600);
             // Minimised for a second and a half: the game pauses itself, and the recording keeps when.
             frame.Hidden = n is >= 900 and < 1000;
+            // The window loses the focus for a while too (which pauses play where the settings say so).
+            frame.Focused = n is < 1200 or >= 1300;
             _input.Frame = n;
             Host.PlayFrame(frame);
             Recorder.EndFrame();

@@ -113,28 +113,55 @@ public sealed class ReplayTests
         }
     }
 
+    [Fact]
+    public void Every_part_of_a_frame_reads_back_as_it_was_written()
+    {
+        var replay = ReplayFile.Decode(ReplayFile.Encode(Small(ReplayVersion.Of(Game.GameInfo.ContentFolder))), "small");
+        var reader = new FrameWriter.Reader(replay.Frames, replay.FrameCount, "small");
+        var frame = new RecordedFrame();
+        for (int i = 0; i < 30; i++)
+        {
+            var expected = FrameOf(i);
+            reader.Next(frame);
+            Assert.Equal(expected.Delta, frame.Delta);
+            Assert.Equal((expected.Hidden, expected.Focused, expected.UiScale), (frame.Hidden, frame.Focused, frame.UiScale));
+            Assert.Equal(expected.Input.HeldKeys, frame.Input.HeldKeys);
+            Assert.Equal(expected.Input.PressedKeys, frame.Input.PressedKeys);
+            Assert.Equal(expected.Input.TypedCharacters, frame.Input.TypedCharacters);
+            Assert.Equal(expected.Input.PointerPosition, frame.Input.PointerPosition);
+            Assert.Equal(expected.Input.GamepadConnected, frame.Input.GamepadConnected);
+            Assert.Equal(expected.Input.GamepadAxis, frame.Input.GamepadAxis);
+            Assert.Equal(expected.Arrivals, frame.Arrivals);
+        }
+        Assert.True(reader.AtEnd);
+        Assert.Equal(("{\"name\":\"Ada\"}", new Game.DeathCounts(1, 2, 3)), (replay.Preferences, replay.Deaths));
+    }
+
     // A replay of a few frames with every part of a frame in it.
     private static Replay Small(ReplayVersion version)
     {
         var writer = new FrameWriter();
-        var frame = new RecordedFrame { Delta = 0.016f, ScreenSize = new(800, 600) };
-        for (int i = 0; i < 30; i++)
-        {
-            frame.ClearEvents();
-            frame.Delta = 0.015f + i * 0.0001f;
-            frame.Input.HeldKeys[(int)Engine.Input.Key.A] = i % 3 == 0;
-            frame.Input.PressedKeys.Add(Engine.Input.Key.Space);
-            frame.Input.TypedCharacters.Add('x');
-            frame.Input.PointerPosition = new(i, 2 * i);
-            frame.Input.GamepadConnected[0] = i > 10;
-            if (i == 12) frame.Arrivals.Add(new Arrival(0, false, "no usable configuration address ('')"));
-            frame.Hidden = i is > 20 and < 25;
-            writer.Write(frame);
-        }
+        for (int i = 0; i < 30; i++) writer.Write(FrameOf(i));
         return new Replay
         {
             Version = version, Seed = 3, Scene = "game", Arena = 1, Preferences = "{\"name\":\"Ada\"}", FrameCount = writer.Count,
             Frames = writer.ToArray(), PositionHash = "00000000deadbeef", Deaths = new Game.DeathCounts(1, 2, 3),
         };
+    }
+
+    private static RecordedFrame FrameOf(int i)
+    {
+        var frame = new RecordedFrame { Delta = 0.015f + i * 0.0001f, ScreenSize = new(800, 600) };
+        frame.Input.HeldKeys[(int)Engine.Input.Key.A] = i % 3 == 0;
+        frame.Input.PressedKeys.Add(Engine.Input.Key.Space);
+        frame.Input.TypedCharacters.Add(i == 7 ? 'é' : 'x');
+        frame.Input.PointerPosition = new(i, 2 * i);
+        frame.Input.GamepadConnected[0] = i > 10;
+        frame.Input.GamepadAxis[0, 1] = i > 10 ? -0.5f : 0f;
+        if (i == 12) frame.Arrivals.Add(new Arrival(0, false, "no usable configuration address ('')"));
+        frame.Hidden = i is > 20 and < 25;
+        frame.Focused = i < 27;
+        frame.UiScale = i < 15 ? 1f : 1.25f;
+        return frame;
     }
 }

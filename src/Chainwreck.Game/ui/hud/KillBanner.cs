@@ -76,7 +76,8 @@ public sealed class KillBanner : Component
         LifeKills++;
         LastWorth = OrbDrop.Worth(victim, GameSettings);
         VictimName.Value = victim.Identity.Name;
-        VictimName.Color = victim.Identity.Color;
+        VictimName.Color = LookPreferences.Palette.IdentityOf(victim.Identity.Color);
+        Worth.Color = LookPreferences.Palette.Gold;
         Worth.Value = "+" + LastWorth.ToString(CultureInfo.InvariantCulture);
         Count.Value = LifeKills == 1 ? "1 KILL THIS LIFE" : LifeKills.ToString(CultureInfo.InvariantCulture) + " KILLS THIS LIFE";
         _age = 0f;

@@ -73,6 +73,8 @@ internal static class PlayScreenLayout
         }
         var empty = ScreenStyle.Label(panel, "Empty", "", firstRow + 2 * pitch, new Vector2(800f, 40f), ScreenStyle.BodySize, color: ScreenStyle.MutedText);
         back = ScreenStyle.Button(panel, "BackButton", "BACK", new Vector2(200f, 60f), 24f);
+        // Esc, or a pad's B, go back as BACK does.
+        back.IsCancel = true;
         return root.AddComponent(new HighScoresScreen { Store = store, LifeWatch = lives, Rows = rows, EmptyText = empty });
     }
 
@@ -95,7 +97,7 @@ internal static class PlayScreenLayout
     }
 
     public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy,
-        out Button difficulty, out SettingsButtons buttons)
+        out Button difficulty, out SettingsButtons buttons, out Button look)
     {
         var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", SettingsLayout.PanelSize, "SETTINGS", 30f);
         var gameTab = SettingsLayout.Tab(panel, "GameTab", "GAME & SOUND", -SettingsLayout.TabSize.X / 2f - 8f);
@@ -126,9 +128,13 @@ internal static class PlayScreenLayout
         status.WordWrap = false;
         status.Ellipsis = true;
 
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 120f);
-        ControlsScreenLayout.SettingsButton(panel, 104f, x: -120f);
+        // Three quiet buttons in a row: the controls, the colours and reach ring (each a panel of its own), the privacy policy.
+        ControlsScreenLayout.SettingsButton(panel, 104f, x: -240f);
+        look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours & ring", new Vector2(220f, 48f), 104f, x: 0f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 240f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
+        // Esc closes the settings as OK does.
+        ok.IsCancel = true;
         buttons = new SettingsButtons(gameTab, displayTab, mode, frameRate);
         return root.AddComponent(new SettingsScreen
         {
@@ -154,7 +160,7 @@ internal static class PlayScreenLayout
     }
 
     // A switch at the right end of a settings row.
-    private static Toggle Switch(GameObject row, string name, SoundManager sound)
+    internal static Toggle Switch(GameObject row, string name, SoundManager sound)
     {
         var rect = ScreenStyle.Place(row, name + "Toggle", new Vector2(1f, 0.5f), new Vector2(104f, 56f), Vector2.Zero);
         var image = rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.SwitchOn, PreserveAspect = true });
