@@ -51,5 +51,23 @@ internal sealed class HeadlessGame
         }
     }
 
+    /// <summary>
+    /// Plays on, <paramref name="stretchSeconds"/> at a time, until a stretch in which the runtime compiled at most
+    /// <paramref name="quietMethods"/> methods, for at most <paramref name="maxSeconds"/> in all. Each method is compiled
+    /// quickly at its first calls and again, optimized, once it has been called often, on a thread of its own: on one
+    /// core that work takes the game's time for the first few seconds, and it is over once the run settles.
+    /// </summary>
+    public void PlayUntilCompiled(double stretchSeconds, long quietMethods, double maxSeconds)
+    {
+        while (Seconds < maxSeconds)
+        {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            double end = Seconds + stretchSeconds;
+            while (Seconds < end) Advance();
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - before;
+            if (compiled <= quietMethods) return;
+        }
+    }
+
     public void Finish() => Run.Finish();
 }
