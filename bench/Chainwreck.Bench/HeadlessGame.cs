@@ -1,3 +1,4 @@
+using System.Runtime;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
 using Chainwreck.Host;
@@ -61,10 +62,10 @@ internal sealed class HeadlessGame
     {
         while (Seconds < maxSeconds)
         {
-            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            long before = JitInfo.GetCompiledMethodCount();
             double end = Seconds + stretchSeconds;
             while (Seconds < end) Advance();
-            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - before;
+            long compiled = JitInfo.GetCompiledMethodCount() - before;
             if (compiled <= quietMethods) return;
         }
     }

@@ -7,9 +7,10 @@ namespace Chainwreck.Bench;
 
 /// <summary>
 /// <c>sim --ai 30 --seconds 300 --seed 1 [--arena 1|2] [--runs 3]</c>: the whole game headless with the autopilot
-/// player, as fast as one thread runs it. The arena's AI population starts small and grows; once it is full, the given
-/// seconds of play are measured: simulated seconds per wall-clock second, the frame times, and the bytes the game
-/// allocated per frame. <c>--ai 10,30,100</c> measures several populations in turn (the default), and each population
+/// player, as fast as one thread runs it. The arena's AI population starts small and grows; once it is full and the
+/// runtime has stopped compiling (10 simulated seconds without a method compiled), the given seconds of play are
+/// measured: simulated seconds per wall-clock second, the frame times, the bytes the game allocated per frame and what
+/// the runtime still compiled. <c>--ai 10,30,100</c> measures several populations in turn (the default), and each population
 /// is run <c>--runs</c> times, each run on the seed given plus its number, for the min, median and max.
 /// </summary>
 internal static class SimCommand
