@@ -31,17 +31,29 @@ public sealed class GameHost
         Options = options;
         SceneName = sceneName;
         Log = RunLog.Open(out _logFile);
-        // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
-        Seed = options.Seed ?? RunSeed.FromSystem();
+        // A broken content file stops the start here, before any window opens, with the file and field named.
+        var content = GameContent.LoadShipped();
+        // The game reads the date only through the platform's calendar: its own time is the frame clock.
+        var calendar = new SystemCalendar();
+        var daily = options.Daily ? DailyArena.For(calendar.TodayUtc, content.Tuning.IdentitySettings.NameList) : null;
+        // Without --seed every launch is a new game; the seed is written down, so --seed replays it. The day's arena
+        // plays from the day's seed.
+        Seed = daily?.Seed ?? options.Seed ?? RunSeed.FromSystem();
         // Nothing draws a headless run: the work that only feeds the picture is left undone.
         Runtime = new Runtime(Log, new GameRandom(Seed)) { Draws = !options.Headless };
         FrameTimes = new FrameRecorder(Runtime.Timings);
-        // A broken content file stops the start here, before any window opens, with the file and field named.
-        GameRun.Attach(Runtime, GameContent.LoadShipped());
-        Runtime.Services.Set(new MatchSetup
+        GameRun.Attach(Runtime, content);
+        Runtime.Services.Set<ICalendar>(calendar);
+        bool statistics = options.Stats is not null;
+        Runtime.Services.Set(options switch
         {
-            Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = options.Stats is not null,
-            Difficulty = options.Difficulty,
+            _ when daily is not null => MatchSetup.ForDaily(daily, statistics),
+            { Watch: true } => MatchSetup.ForWatch(options.Arena, options.AICount, statistics) with { Difficulty = options.Difficulty },
+            _ => new MatchSetup
+            {
+                Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = statistics,
+                Difficulty = options.Difficulty,
+            },
         });
         // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch.
         if (options.Headless) AdvertClock = new FrameClockAdvertTimer(Runtime.Time, Log);

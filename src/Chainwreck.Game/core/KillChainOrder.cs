@@ -13,6 +13,9 @@ public static class KillChainOrder
     /// <summary>The victim's name, score and flail as they were wrecked, before the resolution resets them.</summary>
     public const int KillBanner = -200;
 
+    /// <summary>Watch mode's camera notes where the victim was wrecked, before the resolution pools it.</summary>
+    public const int DirectorCamera = -190;
+
     /// <summary>
     /// Before the resolution: an orb collected earlier in the frame may be taken straight back from the pool for this
     /// destruction's drop, and must be settled as collected first.
@@ -35,6 +38,9 @@ public static class KillChainOrder
 
     public const int VibrationManager = 70;
 
+    /// <summary>The day's arena keeps the player's score as the day's best once the resolution has put it aside.</summary>
+    public const int DailyMatch = 80;
+
     /// <summary>The flow director: fills the death screen from what the resolution left behind.</summary>
     public const int GameMenuManager = 100;
 
@@ -42,6 +48,7 @@ public static class KillChainOrder
     public static IReadOnlyList<(string Handler, int Order)> Table { get; } =
     [
         (nameof(KillBanner), KillBanner),
+        (nameof(DirectorCamera), DirectorCamera),
         (nameof(MatchStatistics), MatchStatistics),
         (nameof(GameController), GameController),
         (nameof(IdentityManager), IdentityManager),
@@ -51,6 +58,7 @@ public static class KillChainOrder
         (nameof(ScreenIndicatorManager), ScreenIndicatorManager),
         (nameof(SoundManager), SoundManager),
         (nameof(VibrationManager), VibrationManager),
+        (nameof(DailyMatch), DailyMatch),
         (nameof(GameMenuManager), GameMenuManager),
     ];
 }

@@ -125,6 +125,9 @@ public sealed class GameScreens
 
         // The buttons' operations, as the editor binds them; every button clicks.
         Bind(welcomeOk, Welcome._OkayClick);
+        var matches = Welcome.GetComponent<MatchMenu>()!;
+        Bind(matches.DailyButton, matches._DailyClick);
+        Bind(matches.WatchButton, matches._WatchClick);
         Bind(tutorialOk, Tutorial._OkayClick);
         Bind(respawn, Death._RespawnPlayerClick);
         Bind(settingsOk, Settings._OkayClick);

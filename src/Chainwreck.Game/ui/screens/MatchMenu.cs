@@ -1,0 +1,86 @@
+using Chainwreck.Engine.Scenes;
+using Chainwreck.Engine.UI;
+
+namespace Chainwreck.Game;
+
+/// <summary>
+/// The welcome screen's other ways to play: "DAILY" loads the day's arena (the same match for everyone that day, with
+/// its own best score), or, from inside the day's arena, "FREE PLAY" goes back to an ordinary match; "WATCH" loads an
+/// AI-only match under the director camera. The line above the buttons says what today's arena is and its best.
+/// </summary>
+public sealed class MatchMenu : Component
+{
+    public const string DailyLabel = "DAILY", FreePlayLabel = "FREE PLAY", WatchLabel = "WATCH";
+
+    /// <summary>The line that describes today's arena.</summary>
+    public Text DailyNote = null!;
+
+    /// <summary>The label of the daily button, which reads "FREE PLAY" inside the day's arena.</summary>
+    public Text DailyButtonText = null!;
+
+    public Button DailyButton = null!;
+
+    public Button WatchButton = null!;
+
+    /// <summary>Today's arena by the platform's calendar, or null where the platform has none.</summary>
+    public DailyArena? Today =>
+        Scene.Runtime.Services.TryGet<ICalendar>(out var calendar)
+            ? DailyArena.For(calendar.TodayUtc, Scene.Content().Tuning.IdentitySettings.NameList)
+            : null;
+
+    private MatchSetup Current => Scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match : new MatchSetup();
+
+    /// <summary>Bound to the daily button.</summary>
+    public void _DailyClick()
+    {
+        var current = Current;
+        if (current.Daily is not null)
+        {
+            Load(new MatchSetup { Statistics = current.Statistics });
+            return;
+        }
+        if (Today is { } today) Load(MatchSetup.ForDaily(today, current.Statistics));
+    }
+
+    /// <summary>Bound to the watch button.</summary>
+    public void _WatchClick() => Load(MatchSetup.ForWatch(statistics: Current.Statistics));
+
+    protected override void OnEnabled() => ShowToday();
+
+    /// <summary>Fills the line about today's arena and the daily button's label from the calendar and the stored best.</summary>
+    public void ShowToday()
+    {
+        bool inDaily = Current.Daily is not null;
+        DailyButtonText.Value = inDaily ? FreePlayLabel : DailyLabel;
+        var today = Current.Daily ?? Today;
+        if (today is null)
+        {
+            DailyNote.Value = "No calendar here: the daily arena cannot be picked.";
+            DailyButton.Interactable = inDaily;
+            return;
+        }
+        int? best = PlayerDataManager.Instance is { } prefs ? new DailyBest(prefs.Store).Of(today.Date) : null;
+        DailyNote.Value = Describe(today, best, inDaily);
+    }
+
+    /// <summary>For instance "TODAY'S DAILY: Sunstone Canyon · 7 cars · HARD · BEST 412".</summary>
+    public static string Describe(DailyArena today, int? best, bool playing)
+    {
+        ArgumentNullException.ThrowIfNull(today);
+        string bestText = best is int score ? "BEST " + score.ToString(System.Globalization.CultureInfo.InvariantCulture) : "NO BEST YET";
+        return $"{(playing ? "PLAYING" : "TODAY'S")} DAILY: {GameScenes.ArenaName(today.Arena)} · {today.AICount} cars · " +
+               $"{DifficultyNames.Of(today.Difficulty).ToUpperInvariant()} · {bestText}";
+    }
+
+    // The match set-up is the run's: the arena built next reads it. A random arena is drawn from the run's source.
+    private void Load(MatchSetup setup)
+    {
+        if (Scene.Runtime.Scenes is not { } scenes)
+        {
+            Log.Error("The welcome screen has no scene list, so no other match can be loaded.");
+            return;
+        }
+        Scene.Runtime.Services.Set(setup);
+        scenes.Load(setup.Arena ?? Random.Range(GameScenes.FirstArena, GameScenes.SecondArena + 1));
+    }
+}
