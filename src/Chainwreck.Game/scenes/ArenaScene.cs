@@ -53,8 +53,6 @@ public static class ArenaScene
         var content = scene.Content();
         var layout = Load(content, GameScenes.ArenaFile(buildIndex));
         var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
-        // The day's arena plays from the day's seed whatever the launch drew, from the first draw of its build on.
-        if (daily is not null) scene.Runtime.Random.Reseed(daily.Seed);
         ArenaSetup? setup = null;
         // The arena itself takes about three quarters of the time, the screens and the platform objects the rest.
         foreach (float done in BuildInSteps(scene, layout, content, store ?? ArenaFlow.PreferencesFor(scene), made => setup = made))
@@ -89,6 +87,9 @@ public static class ArenaScene
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(built);
         var settings = content.Tuning.GameSettings;
+        var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
+        // The day's arena plays from the day's seed whatever the launch drew, from the first draw of its build on.
+        if (daily is not null) scene.Runtime.Random.Reseed(daily.Seed);
 
         Light(scene, layout.Theme);
         var palette = new ArenaPalette(layout.Theme);
@@ -112,7 +113,7 @@ public static class ArenaScene
         scene.GetSystem<RenderWorld>().ShadowGround = surface.HeightUnder;
 
         var spawnPoints = layout.SpawnPoints.Select(p => p + new Vector3(0f, TestArenaScene.SpawnHeight, 0f)).ToArray();
-        if (scene.Runtime.Services.TryGet<MatchSetup>(out var match) && match.Daily is { } daily) spawnPoints = daily.InSpawnOrder(spawnPoints);
+        if (daily is not null) spawnPoints = daily.InSpawnOrder(spawnPoints);
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
         GameHud.Build(scene, settings);

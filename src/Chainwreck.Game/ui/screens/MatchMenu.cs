@@ -63,13 +63,13 @@ public sealed class MatchMenu : Component
         DailyNote.Value = Describe(today, best, inDaily);
     }
 
-    /// <summary>For instance "TODAY'S DAILY: Sunstone Canyon · 7 cars · HARD · BEST 412".</summary>
+    /// <summary>For instance "Today's daily: Sunstone Canyon · 7 cars · hard · best 412".</summary>
     public static string Describe(DailyArena today, int? best, bool playing)
     {
         ArgumentNullException.ThrowIfNull(today);
-        string bestText = best is int score ? "BEST " + score.ToString(System.Globalization.CultureInfo.InvariantCulture) : "NO BEST YET";
-        return $"{(playing ? "PLAYING" : "TODAY'S")} DAILY: {GameScenes.ArenaName(today.Arena)} · {today.AICount} cars · " +
-               $"{DifficultyNames.Of(today.Difficulty).ToUpperInvariant()} · {bestText}";
+        string bestText = best is int score ? "best " + score.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no best yet";
+        return $"{(playing ? "Playing the" : "Today's")} daily: {GameScenes.ArenaName(today.Arena)} · {today.AICount} cars · " +
+               $"{DifficultyNames.Of(today.Difficulty)} · {bestText}";
     }
 
     // The match set-up is the run's: the arena built next reads it. A random arena is drawn from the run's source.

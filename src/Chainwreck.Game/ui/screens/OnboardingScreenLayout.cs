@@ -48,7 +48,7 @@ internal static class OnboardingScreenLayout
         ScreenStyle.Label(panel, "Prompt", "Pick the name the others will fear:", 104f, new Vector2(520f, 34f), ScreenStyle.BodySize,
             color: ScreenStyle.MutedText);
         var field = NameField(panel);
-        ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 170f);
+        ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 186f);
         MatchChoices(root, panel);
         return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings, OkButton = ok });
     }
@@ -56,7 +56,7 @@ internal static class OnboardingScreenLayout
     // Below the main way on: a line about today's arena, then the daily and watch buttons side by side.
     private static void MatchChoices(GameObject root, GameObject panel)
     {
-        var note = ScreenStyle.Label(panel, "DailyNote", "", 372f, new Vector2(560f, 30f), ScreenStyle.SmallSize - 2f, bold: true,
+        var note = ScreenStyle.Label(panel, "DailyNote", "", 372f, new Vector2(570f, 30f), ScreenStyle.SmallSize - 2f,
             color: ScreenStyle.MutedText);
         note.Ellipsis = true;
         var daily = ScreenStyle.SecondaryButton(panel, "DailyButton", MatchMenu.DailyLabel, new Vector2(220f, 56f), 36f, -126f);
