@@ -85,6 +85,13 @@ public sealed record DailyArena
         return SpawnOrder(points.Count).Select(i => points[i]).ToArray();
     }
 
+    /// <summary>Two draws are equal when they are the same day's arena, roster included name by name.</summary>
+    public bool Equals(DailyArena? other) =>
+        other is not null && Date == other.Date && Key == other.Key && Seed == other.Seed && Arena == other.Arena
+        && AICount == other.AICount && Difficulty == other.Difficulty && Roster.SequenceEqual(other.Roster);
+
+    public override int GetHashCode() => HashCode.Combine(Date, Seed, Arena, AICount, Difficulty);
+
     /// <summary>A copy of <paramref name="identities"/> whose name list is the day's roster.</summary>
     public IdentitySettings Apply(IdentitySettings identities)
     {

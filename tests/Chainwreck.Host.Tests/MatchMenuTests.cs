@@ -1,0 +1,68 @@
+using Chainwreck.Game;
+
+namespace Chainwreck.Host.Tests;
+
+/// <summary>The welcome screen's DAILY and WATCH choices load their matches in the run, as a player's click does.</summary>
+[Collection(GameRunCollection.Name)]
+public class MatchMenuTests
+{
+    private static readonly DateOnly LeapDay = new(2024, 2, 29);
+
+    private static HeadlessRun Started()
+    {
+        var run = TestHosts.HeadlessGame("--arena", "2");
+        // The platform's calendar says the leap day, whatever the machine's clock says.
+        run.Host.Runtime.Services.Set<ICalendar>(new FixedCalendar(LeapDay));
+        run.Start();
+        Advance(run, 1f);
+        return run;
+    }
+
+    private static void Advance(HeadlessRun run, float seconds)
+    {
+        for (int i = 0; i < seconds / HeadlessRun.Step; i++) run.Advance();
+    }
+
+    private static MatchMenu Menu(HeadlessRun run) => run.Host.Scenes.Current!.FindComponent<MatchMenu>(includeInactive: true)!;
+
+    [Fact]
+    public void Daily_loads_the_day_s_arena_and_free_play_leads_back_to_an_ordinary_match()
+    {
+        var run = Started();
+        var today = DailyArena.For(LeapDay, run.Host.Runtime.Content().Tuning.IdentitySettings.NameList);
+        Assert.Equal(MatchMenu.DailyLabel, Menu(run).DailyButtonText.Value);
+        Assert.Contains(GameScenes.ArenaName(today.Arena), Menu(run).DailyNote.Value, StringComparison.Ordinal);
+
+        Menu(run)._DailyClick();
+        Advance(run, 1f);
+
+        var scene = run.Host.Scenes.Current!;
+        Assert.Equal(today.Arena, scene.BuildIndex);
+        Assert.Equal(today, run.Host.Runtime.Services.Get<MatchSetup>().Daily);
+        Assert.NotNull(scene.FindComponent<DailyMatch>());
+        Assert.Equal(MatchMenu.FreePlayLabel, Menu(run).DailyButtonText.Value);
+
+        Menu(run)._DailyClick();
+        Advance(run, 1f);
+
+        Assert.Null(run.Host.Runtime.Services.Get<MatchSetup>().Daily);
+        Assert.Null(run.Host.Scenes.Current!.FindComponent<DailyMatch>());
+        run.Finish();
+    }
+
+    [Fact]
+    public void Watch_loads_an_AI_only_match_under_the_director_camera()
+    {
+        var run = Started();
+
+        Menu(run)._WatchClick();
+        Advance(run, 2f);
+
+        var scene = run.Host.Scenes.Current!;
+        Assert.True(run.Host.Runtime.Services.Get<MatchSetup>() is { Watch: true, AIOnly: true });
+        Assert.NotNull(scene.FindComponent<DirectorCamera>());
+        Assert.Null(scene.FindComponent<WelcomeScreen>(includeInactive: true));
+        Assert.True(run.Host.Runtime.Services.TryGet<WatchSpeed>(out _));
+        run.Finish();
+    }
+}
