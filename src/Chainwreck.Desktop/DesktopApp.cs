@@ -23,6 +23,8 @@ public sealed class DesktopApp
     private readonly LaunchOptions _options;
     private readonly WindowStatistics _windowStats;
     private double _runSeconds;
+    private WindowDisplay? _display;
+    private PreferenceStore? _prefs;
 
     public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
     {
@@ -76,18 +78,21 @@ public sealed class DesktopApp
         // Raylib waits for window events while its window is minimised unless told to run on; then the game would
         // never see itself hidden, and could not pause itself or time its stay in the background.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        var stored = OpenPlayerFiles();
+        // The command line wins over the stored choice for this run only.
+        bool vsync = _options.VSyncGiven ? _options.VSync : stored.VSync;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         SoftwareRasteriserThreads.LeaveACoreForTheGame();
-        Raylib.InitWindow(1280, 720, "Chainwreck");
+        var (width, height) = WindowDisplay.OpeningSize(stored);
+        Raylib.InitWindow(width, height, "Chainwreck");
         if (!Raylib.IsWindowReady())
         {
             Host.Log.PlayerError("the window could not be opened");
             return 1;
         }
         Raylib.SetWindowMinSize(320, 240);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var input = new RaylibInput();
         Runtime.Input.Source = input;
@@ -102,6 +107,14 @@ public sealed class DesktopApp
             // Window-side scenes (the test card's HUD) reach the renderer and the font through the run.
             Runtime.Services.Set(renderer);
             Runtime.Services.Set<IRenderResolutionCap>(renderer.ResolutionCap);
+            _display = new WindowDisplay(Runtime, renderer.ResolutionCap);
+            if (_display.Restore(stored, _options.Fullscreen, vsync) is { } fellBack)
+            {
+                Host.Log.PlayerWarning(fellBack);
+                // Stored as it now is, so the next start opens safely without saying it again.
+                StoreWindow(stored, mode: _options.Fullscreen ? stored.Mode : _display.Mode);
+            }
+            Runtime.Services.Set<IDisplayTarget>(_display);
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
@@ -110,6 +123,7 @@ public sealed class DesktopApp
             Scenes.BuildsInSteps = true;
             Scenes.Load(Host.StartIndex);
             Loop(renderer, input, audio, quit);
+            if (_display.WindowedSize() is not null) StoreWindow(_prefs is null ? stored : DisplaySettings.ReadFrom(_prefs), _display.Mode);
             Host.WriteStatistics(headless: false, _runSeconds, stats => _windowStats.AddTo(stats, renderer));
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
@@ -123,6 +137,7 @@ public sealed class DesktopApp
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
             Runtime.Services.Remove<IRenderResolutionCap>();
+            Runtime.Services.Remove<IDisplayTarget>();
             Runtime.Services.Remove<TextPainter>();
             Scenes.Current?.Unload();
             Host.StopPlatform();
@@ -133,6 +148,33 @@ public sealed class DesktopApp
             audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // The player's preferences and high scores, one store of each for the run, opened before the window so its size
+    // and mode can be restored; the arena's managers use the same ones. The autopilot's run leaves them alone.
+    private DisplaySettings OpenPlayerFiles()
+    {
+        if (_options.Autopilot) return DisplaySettings.Defaults;
+        _prefs = new PreferenceStore(PreferenceStore.DefaultPath, Host.Log);
+        Runtime.Services.Set(_prefs);
+        Runtime.Services.Set(new HighScoreStore(HighScoreStore.DefaultPath, Host.Log));
+        Runtime.Services.Set<IWallClock>(new SystemWallClock());
+        return DisplaySettings.ReadFrom(_prefs);
+    }
+
+
+    // The window's mode and, in a window, its size, for the next start.
+    private void StoreWindow(DisplaySettings before, WindowMode mode)
+    {
+        if (_prefs is null || _display is null) return;
+        var size = _display.WindowedSize() ?? _display.FallbackSize;
+        var after = before with
+        {
+            Mode = mode,
+            WindowWidth = size?.Width ?? before.WindowWidth,
+            WindowHeight = size?.Height ?? before.WindowHeight,
+        };
+        after.WriteTo(_prefs, DisplaySettings.ReadFrom(_prefs));
     }
 
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
@@ -147,8 +189,10 @@ public sealed class DesktopApp
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
             // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
             // trip to the X server, so that is done about once a second (the window may be dragged to another).
-            if (_options.VSync && Host.Frames % 60 == 0) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            int fps = FramePacing.FrameRateCap(_options.VSync, refreshRate, Runtime.Time.TargetFrameRate, _options.FrameRate);
+            var display = _display!;
+            if (display.VSync && (Host.Frames % 60 == 0 || refreshRate == 0)) refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int fps = FramePacing.FrameRateCap(display.VSync, refreshRate, Runtime.Time.TargetFrameRate, _options.FrameRate, display.FrameRateCap);
+            _windowStats.VSync = display.VSync;
             if (fps != _windowStats.FrameRateCap)
             {
                 Raylib.SetTargetFPS(fps);
@@ -192,7 +236,8 @@ public sealed class DesktopApp
             if (input.FullscreenRequested)
             {
                 input.FullscreenRequested = false;
-                Raylib.ToggleBorderlessWindowed();
+                var mode = display.Toggle();
+                if (_prefs is not null) _prefs.SetString(SettingKeys.WindowMode, mode.ToString());
             }
             if (last) break;
         }

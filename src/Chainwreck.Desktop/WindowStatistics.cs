@@ -21,6 +21,9 @@ internal sealed class WindowStatistics
     /// <summary>The frame-rate cap the loop set last (0: none; -1 before the first frame).</summary>
     public int FrameRateCap { get; set; } = -1;
 
+    /// <summary>Whether vsync was on at the end: the command line's choice, else the player's.</summary>
+    public bool VSync { get; set; } = true;
+
     /// <summary>Called as each picture is shown.</summary>
     public void NotePicture(Scene scene)
     {
@@ -32,7 +35,7 @@ internal sealed class WindowStatistics
     {
         stats["width"] = Raylib.GetRenderWidth();
         stats["height"] = Raylib.GetRenderHeight();
-        stats["vsync"] = _host.Options.VSync;
+        stats["vsync"] = VSync;
         stats["frameRateCap"] = FrameRateCap;
         if (_firstPictureSeconds is double first) stats["firstPictureSeconds"] = Math.Round(first, 3);
         if (_firstArenaPictureSeconds is double arena) stats["firstArenaPictureSeconds"] = Math.Round(arena, 3);

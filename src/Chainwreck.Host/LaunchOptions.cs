@@ -74,6 +74,9 @@ public sealed class LaunchOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Whether <c>--vsync</c> was given: then it wins over the player's stored choice for this run.</summary>
+    public bool VSyncGiven { get; init; }
+
     /// <summary>With vsync off, the frame-rate cap asked for on the command line (0: none), over the game's own.</summary>
     public int? FrameRate { get; init; }
 
@@ -94,7 +97,7 @@ public sealed class LaunchOptions
         int? aiCount = null;
         bool aiOnly = false, watch = false, daily = false;
         DifficultyLevel? difficulty = null;
-        bool autopilot = false, headless = false, fullscreen = false, vsync = true, help = false;
+        bool autopilot = false, headless = false, fullscreen = false, vsync = true, vsyncGiven = false, help = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -149,6 +152,7 @@ public sealed class LaunchOptions
                     string? v = Value();
                     if (v is not ("on" or "off")) return Fail(out error, "--vsync needs on or off");
                     vsync = v == "on";
+                    vsyncGiven = true;
                     break;
                 case "--stats-from":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double from) || !(from >= 0) || double.IsInfinity(from))
@@ -176,7 +180,7 @@ public sealed class LaunchOptions
         return new LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
-            Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, FrameRate = fps, Help = help,
+            Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, VSyncGiven = vsyncGiven, FrameRate = fps, Help = help,
             StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily,
         };
     }

@@ -17,6 +17,18 @@ public sealed class CappedRenderTarget : IRenderResolutionCap, IDisposable
     private int _shortSide;
     private int _longSide;
 
+    private float _renderScale = 1f;
+
+    /// <summary>
+    /// The player's share of what the cap allows, 0.5 to 1, for machines that draw in software: the cameras draw at
+    /// this much of the capped size on each side, and the picture is stretched over the window as under the cap.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
+
     /// <summary>Whether a cap has been set.</summary>
     public bool IsCapped => _shortSide > 0;
 
@@ -34,8 +46,8 @@ public sealed class CappedRenderTarget : IRenderResolutionCap, IDisposable
     /// <summary>The size the cameras draw at in a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public (int Width, int Height) DrawSize(int width, int height)
     {
-        if (!IsCapped) return (width, height);
-        var fit = IRenderResolutionCap.Fit(new Vector2(width, height), _shortSide, _longSide);
+        var fit = IsCapped ? IRenderResolutionCap.Fit(new Vector2(width, height), _shortSide, _longSide) : new Vector2(width, height);
+        if (_renderScale < 1f) fit = new Vector2(MathF.Round(fit.X * _renderScale), MathF.Round(fit.Y * _renderScale));
         return (Math.Max(1, (int)fit.X), Math.Max(1, (int)fit.Y));
     }
 

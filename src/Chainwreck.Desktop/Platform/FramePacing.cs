@@ -12,9 +12,17 @@ internal static class FramePacing
     /// burns on frames nobody sees. With vsync off the game's own target frame rate holds, as desktop engines have it,
     /// unless the command line named a rate (0 for none, to measure).
     /// </summary>
-    public static int FrameRateCap(bool vsync, int monitorRefreshRate, int gameTargetFrameRate, int? commandLineRate = null)
+    /// <remarks>
+    /// The player's cap from the settings (0: none) bounds both: under the refresh rate with vsync, and in place of the
+    /// game's own target without it. The command line's rate still wins over everything with vsync off.
+    /// </remarks>
+    public static int FrameRateCap(bool vsync, int monitorRefreshRate, int gameTargetFrameRate, int? commandLineRate = null, int playerCap = 0)
     {
-        if (vsync) return monitorRefreshRate > 0 ? monitorRefreshRate : DefaultRefreshRate;
-        return Math.Max(0, commandLineRate ?? gameTargetFrameRate);
+        if (vsync)
+        {
+            int refresh = monitorRefreshRate > 0 ? monitorRefreshRate : DefaultRefreshRate;
+            return playerCap > 0 ? Math.Min(refresh, playerCap) : refresh;
+        }
+        return Math.Max(0, commandLineRate ?? (playerCap > 0 ? playerCap : gameTargetFrameRate));
     }
 }

@@ -32,6 +32,7 @@ public sealed class Runtime
     private static readonly AsyncLocal<Runtime?> _current = new();
 
     private Vector2 _screenSize = new(1280f, 720f);
+    private float _uiScale = 1f;
 
     public Runtime(Log? log = null, GameRandom? random = null, IInputSource? input = null)
     {
@@ -94,6 +95,16 @@ public sealed class Runtime
     {
         get => _screenSize;
         set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
+    }
+
+    /// <summary>
+    /// The player's size for the UI, 1 as laid out: canvases that scale with the window multiply their scale by it
+    /// (within what their smallest size allows). Kept between 0.5 and 2.
+    /// </summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
     /// <summary>Measures text as it will be drawn: the window's font, or fixed advances without a window.</summary>

@@ -11,8 +11,12 @@ public static class UserFolders
     /// <summary>Logs and state: $XDG_STATE_HOME/chainwreck, else ~/.local/state/chainwreck.</summary>
     public static string State => Resolve("XDG_STATE_HOME", StateRelative, Environment.SpecialFolder.LocalApplicationData);
 
+    /// <summary>What the player made (the high scores): $XDG_DATA_HOME/chainwreck, else ~/.local/share/chainwreck.</summary>
+    public static string Data => Resolve("XDG_DATA_HOME", DataRelative, Environment.SpecialFolder.LocalApplicationData);
+
     private const string ConfigRelative = ".config";
     private static readonly string StateRelative = Path.Combine(".local", "state");
+    private static readonly string DataRelative = Path.Combine(".local", "share");
 
     private static string Resolve(string variable, string homeRelative, Environment.SpecialFolder fallback) =>
         Resolve(variable, homeRelative, Environment.GetEnvironmentVariable,

@@ -21,6 +21,12 @@ public sealed class Canvas : Component
     /// <summary>0 follows the window's width, 1 its height, values between blend the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The least room, in layout units, the canvas keeps whatever the window and the run's UI scale: the scale is held
+    /// down until both sides fit, so what was laid out for that room is never cut off. Zero on a side: no limit.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Canvases are drawn (and hit) in ascending order of this; ties keep the order they were enabled in.</summary>
     public int SortOrder { get; set; }
 
@@ -36,7 +42,10 @@ public sealed class Canvas : Component
             float w = MathF.Log2(screen.X / ReferenceResolution.X);
             float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, w + (h - w) * m);
+            float scale = MathF.Pow(2f, w + (h - w) * m) * Scene.Runtime.UiScale;
+            if (MinimumSize.X > 0f) scale = MathF.Min(scale, screen.X / MinimumSize.X);
+            if (MinimumSize.Y > 0f) scale = MathF.Min(scale, screen.Y / MinimumSize.Y);
+            return scale;
         }
     }
 

@@ -16,6 +16,9 @@ public static class KillChainOrder
     /// <summary>Watch mode's camera notes where the victim was wrecked, before the resolution pools it.</summary>
     public const int DirectorCamera = -190;
 
+    /// <summary>The player's life for the high-score table, with the score and the ball still its own, before the resolution.</summary>
+    public const int LifeWatch = -150;
+
     /// <summary>
     /// Before the resolution: an orb collected earlier in the frame may be taken straight back from the pool for this
     /// destruction's drop, and must be settled as collected first.
@@ -49,6 +52,7 @@ public static class KillChainOrder
     [
         (nameof(KillBanner), KillBanner),
         (nameof(DirectorCamera), DirectorCamera),
+        (nameof(LifeWatch), LifeWatch),
         (nameof(MatchStatistics), MatchStatistics),
         (nameof(GameController), GameController),
         (nameof(IdentityManager), IdentityManager),

@@ -140,7 +140,7 @@ public static class ArenaScene
     {
         var canvasObject = scene.CreateObject("ArenaTitle");
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent(new Canvas { SortOrder = GameScreens.CanvasSortOrder - 10 });
+        canvasObject.AddComponent(new Canvas { SortOrder = GameScreens.CanvasSortOrder - 10, MinimumSize = UiStyle.HudMinimumSize });
         var pill = canvasObject.CreateChild("ArenaName");
         pill.AddComponent<RectTransform>().AnchorAt(new Vector2(0.5f, 0f), new Vector2(420f, 64f), new Vector2(0f, 24f));
         var group = pill.AddComponent(new CanvasGroup { BlocksPointer = false, Interactable = false });

@@ -27,7 +27,7 @@ public static class BootScene
     {
         var canvas = scene.CreateObject("BootSplash");
         canvas.AddComponent<RectTransform>();
-        canvas.AddComponent(new Canvas { SortOrder = GameScreens.CanvasSortOrder });
+        canvas.AddComponent(new Canvas { SortOrder = GameScreens.CanvasSortOrder, MinimumSize = UiStyle.ScreensMinimumSize });
         var root = canvas.CreateChild("Splash");
         root.AddComponent<RectTransform>().Stretch();
         OnboardingScreenLayout.SplashPicture(root);

@@ -39,7 +39,7 @@ public sealed class HouseAdvertOverlay : Component
     {
         var root = scene.CreateObject("HouseAdvert");
         root.AddComponent<RectTransform>();
-        root.AddComponent(new Canvas { SortOrder = SortOrder });
+        root.AddComponent(new Canvas { SortOrder = SortOrder, MinimumSize = UiStyle.ScreensMinimumSize });
 
         var backdrop = root.CreateChild("Backdrop");
         backdrop.AddComponent<RectTransform>().Stretch();

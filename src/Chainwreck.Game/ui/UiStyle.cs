@@ -17,6 +17,15 @@ public static class UiStyle
     public const float BodySize = 26f;
     public const float ButtonTextSize = 30f;
 
+    /// <summary>
+    /// The least room the screens' canvases keep, in layout units, whatever the window and the player's UI scale: the
+    /// widest panel (the high scores) and the tallest (the settings, the death screen) fit it with a margin.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 ScreensMinimumSize = new(1000f, 680f);
+
+    /// <summary>The least room the HUD keeps: the scoreboard, the buttons and the edge band fit it without meeting.</summary>
+    public static readonly System.Numerics.Vector2 HudMinimumSize = new(900f, 500f);
+
     private static readonly Lazy<Sprite> Panel = new(() => ShadowedPanel());
     private static readonly Lazy<Sprite> Rounded = new(() => UiSprites.RoundedRect());
 

@@ -25,7 +25,7 @@ public static class MobileControlsUi
     {
         var canvasObject = scene.CreateObject("MobileControls");
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent(new Canvas { SortOrder = 5 });
+        canvasObject.AddComponent(new Canvas { SortOrder = 5, MinimumSize = UiStyle.HudMinimumSize });
         var controls = canvasObject.AddComponent<MobileControls>();
         var area = HudSafeArea.Under(canvasObject);
         area.AddComponent<CanvasGroup>();

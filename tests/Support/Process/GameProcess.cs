@@ -31,6 +31,7 @@ internal sealed partial class GameProcess : IDisposable
         };
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Folder, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "data");
         // The autopilot keeps its preferences in the temporary folder: a folder of its own per launch.
         start.Environment["TMPDIR"] = Folder;
         if (display is not null)

@@ -8,7 +8,7 @@ namespace Chainwreck.Game;
 /// preference store so they survive between runs. Flags are stored as integers: 1 is true, anything else false.
 /// It must exist before the player's car and before any screen reads it.
 /// </summary>
-public sealed class PlayerDataManager : Component
+public sealed partial class PlayerDataManager : Component
 {
     private PreferenceStore? _store;
     private string _name = string.Empty;
@@ -21,7 +21,7 @@ public sealed class PlayerDataManager : Component
     /// <summary>The store behind the properties; the user's config folder unless one is given.</summary>
     public PreferenceStore Store
     {
-        get => _store ??= new PreferenceStore(PreferenceStore.DefaultPath, Log);
+        get => _store ??= RunStore();
         init => _store = value;
     }
 
@@ -108,6 +108,7 @@ public sealed class PlayerDataManager : Component
         Store.DeleteKey(Consts.Prefs.IsVibrationOn);
         Store.DeleteKey(Consts.Prefs.Difficulty);
         Store.DeleteKey(Consts.Prefs.LivesPlayed);
+        ResetSettings();
     }
 
     protected override void OnCreated()

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Chainwreck.Engine.Services;
@@ -18,33 +17,29 @@ public sealed class PreferenceStore
     /// <summary>The largest file read: a few dozen short keys take a few hundred bytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
-
-    private readonly Log _log;
+    private readonly PlayerFile _file;
     private readonly JsonObject _values;
-    private bool _writeFailureReported;
 
     public PreferenceStore(string path, Log log)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        Path = path;
-        _log = log ?? throw new ArgumentNullException(nameof(log));
-        _values = Read();
+        _file = new PlayerFile(path, log, "Preferences", "the default settings are used", "changes made this run will not be saved");
+        _values = _file.Read<JsonObject>(MaxFileBytes, node => node is JsonObject values ? (values, null) : (null, "it does not hold a JSON object"))
+            ?? new JsonObject();
     }
 
     /// <summary>The store in the user's config folder.</summary>
     public static string DefaultPath => System.IO.Path.Combine(UserFolders.Config, FileName);
 
-    public string Path { get; }
+    public string Path => _file.Path;
 
     /// <summary>
     /// True when an unreadable file could not be moved out of the way either: changes then live only in memory for
     /// this run, rather than replace what the player had.
     /// </summary>
-    public bool IsReadOnly { get; private set; }
+    public bool IsReadOnly => _file.IsReadOnly;
 
     /// <summary>Where an unreadable file was kept this run, if one was.</summary>
-    public string? KeptAsidePath { get; private set; }
+    public string? KeptAsidePath => _file.KeptAsidePath;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -76,94 +71,5 @@ public sealed class PreferenceStore
         if (_values.Remove(key)) Write();
     }
 
-    private JsonObject Read()
-    {
-        // Only a regular file is read, and only up to a size: a pipe in its place would hang the start for good.
-        string? text = UserFile.ReadText(Path, MaxFileBytes, out string? problem);
-        if (text is null && problem is null) return new JsonObject();
-        if (text is not null)
-        {
-            try
-            {
-                // A key written twice leaves no one value to read: such a file is as unreadable as a broken one.
-                var node = JsonNode.Parse(text, documentOptions: StrictDocument);
-                if (node is JsonObject values) return values;
-                problem = "it does not hold a JSON object";
-            }
-            catch (JsonException e)
-            {
-                problem = "it is not valid JSON: " + e.Message;
-            }
-        }
-        KeepAside(problem!);
-        return new JsonObject();
-    }
-
-    private void KeepAside(string problem)
-    {
-        try
-        {
-            string aside = FreeAsideName();
-            if (UserFile.KindOf(Path) == UserFileKind.Directory) Directory.Move(Path, aside);
-            else File.Move(Path, aside);
-            KeptAsidePath = aside;
-            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}. It was kept as '{aside}'; the default settings are used.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            IsReadOnly = true;
-            _log.PlayerWarning($"Preferences file '{Path}' was not used because {problem}, and it could not be moved aside ({e.Message}). " +
-                         "The default settings are used and changes made this run will not be saved.");
-        }
-    }
-
-    private string FreeAsideName()
-    {
-        for (int n = 1; ; n++)
-        {
-            string candidate = $"{Path}.corrupt-{n}";
-            if (!File.Exists(candidate) && !Directory.Exists(candidate)) return candidate;
-        }
-    }
-
-    private void Write()
-    {
-        if (IsReadOnly) return;
-        string temporary = Path + ".tmp";
-        try
-        {
-            // Opening a pipe left at the temporary name would wait for a reader for ever.
-            if (UserFile.KindOf(temporary) == UserFileKind.Other) File.Delete(temporary);
-            string? folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            byte[] bytes = Encoding.UTF8.GetBytes(_values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
-            _writeFailureReported = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            // One warning per run of failures, not one per toggle press.
-            if (_writeFailureReported) return;
-            _writeFailureReported = true;
-            _log.PlayerWarning($"Preferences could not be saved to '{Path}': {e.Message}. The previous file is unchanged.");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            if (File.Exists(file)) File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next successful save replaces it.
-        }
-    }
+    private void Write() => _file.Write(_values);
 }

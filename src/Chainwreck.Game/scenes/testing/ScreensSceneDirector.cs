@@ -15,7 +15,7 @@ public sealed class ScreensSceneDirector : Component
     private static readonly string[] StopNames =
     [
         "splash", "welcome", "tutorial", "controls tutorial", "death: wrecked by a car", "death: a hazard",
-        "death: standing still", "settings", "no internet", "play (settings button only)",
+        "death: standing still, a new best", "settings", "settings: display", "high scores", "no internet", "play (settings button only)",
     ];
 
     private int _stop = -1;
@@ -43,7 +43,18 @@ public sealed class ScreensSceneDirector : Component
         EventManager.OnScreenChanged.SubscribeUntilDestroyed(this, OnScreenChanged);
     }
 
-    protected override void OnFirstFrame() => GoTo(0);
+    protected override void OnFirstFrame()
+    {
+        // A table with a past, so the new best and the table have something to stand against.
+        var day = new DateTimeOffset(2026, 12, 28, 18, 0, 0, TimeSpan.Zero);
+        (string Name, int Score, int Kills, int Flail, double Seconds)[] past =
+        [
+            ("Rusty", 1210, 9, 7, 251), ("Driver0042", 860, 6, 5, 190), ("Tumble", 455, 3, 4, 98), ("Ace", 120, 1, 2, 31),
+        ];
+        for (int i = 0; i < past.Length; i++)
+            Screens.LifeWatch.Store.Add(new LifeRecord(past[i].Name, past[i].Score, past[i].Kills, past[i].Flail, past[i].Seconds, day.AddDays(i)));
+        GoTo(0);
+    }
 
     protected override void FrameTick()
     {
@@ -64,7 +75,16 @@ public sealed class ScreensSceneDirector : Component
         var before = ScreenAt(_stop);
         var next = ScreenAt(stop);
         _stop = stop;
-        if (next is DeathScreen death) death.UpdateScreenLate(DeathFor(stop));
+        if (next is DeathScreen death)
+        {
+            var data = DeathFor(stop);
+            var score = data.VictimVehicle.Identity.ScoreBeforeReset;
+            Screens.LifeWatch.Enter(new LifeRecord("Ace", score, score / 150, 1 + score / 200, 40 + score / 9.0,
+                new DateTimeOffset(2027, 1, 1, 21, 0, 0, TimeSpan.Zero)));
+            death.UpdateScreenLate(data);
+        }
+        if (stop == 8) Screens.Settings._DisplayTabClick();
+        else if (stop == 7) Screens.Settings._GameTabClick();
         // The death screen's three stops only refill it: showing a screen while it hides would end with it hidden.
         if (before is not null && before != next) before.Hide();
         if (next is not null && next.CurrentState is not (ScreenState.Showing or ScreenState.Shown)) next.Show();
@@ -78,8 +98,9 @@ public sealed class ScreensSceneDirector : Component
         2 => Screens.Tutorial,
         3 => Screens.ControlsTutorial,
         4 or 5 or 6 => Screens.Death,
-        7 => Screens.Settings,
-        8 => Screens.NoInternet,
+        7 or 8 => Screens.Settings,
+        9 => Screens.HighScores,
+        10 => Screens.NoInternet,
         _ => null,
     };
 

@@ -99,7 +99,7 @@ public sealed class GameHud
     {
         var go = scene.CreateObject(name);
         go.AddComponent<RectTransform>();
-        return go.AddComponent(new Canvas { SortOrder = sortOrder });
+        return go.AddComponent(new Canvas { SortOrder = sortOrder, MinimumSize = UiStyle.HudMinimumSize });
     }
 
     // A dark, nearly opaque panel in the top-right corner of the safe area that grows with its rows.

@@ -42,12 +42,22 @@ public sealed class ArenaFlow
         return ScratchPreferences.Fresh(scene, AutopilotPrefsFileName);
     }
 
+    /// <summary>
+    /// The high-score table an arena of <paramref name="scene"/>'s run keeps its lives in: the player's file when the
+    /// window opened one for the run, else (tests, headless runs, the autopilot) one that lasts the arena only.
+    /// </summary>
+    public static HighScoreStore? HighScoresFor(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return !IsAutopilot(scene) && scene.Runtime.Services.TryGet<HighScoreStore>(out var store) ? store : null;
+    }
+
     /// <summary>Builds the flow into <paramref name="scene"/>; the player's preferences and the spawner must exist.</summary>
     public static ArenaFlow Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = scene.Content();
-        var screens = GameScreens.Build(scene);
+        var screens = GameScreens.Build(scene, scores: HighScoresFor(scene));
         var links = screens.Links;
         var flowObject = scene.CreateObject("GameMenuManager");
         var director = flowObject.AddComponent(new GameMenuManager

@@ -9,7 +9,7 @@ namespace Chainwreck.Game;
 /// It is filled the moment the player's car is destroyed, while still hidden, and shown a little later; its respawn
 /// button hides it, and the game's flow brings the player back when it is hidden.
 /// </summary>
-public sealed class DeathScreen : ScreenBase
+public sealed partial class DeathScreen : ScreenBase
 {
     public const string YourScorePrefix = "YOUR SCORE: ";
 
@@ -44,6 +44,7 @@ public sealed class DeathScreen : ScreenBase
                 KillerNameText.Value = DeathScreenSettings.KilledByObstacleString;
                 break;
         }
+        ShowLifeFigures();
     }
 
     /// <summary>Bound to the respawn button.</summary>

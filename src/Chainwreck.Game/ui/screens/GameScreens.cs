@@ -36,6 +36,12 @@ public sealed class GameScreens
 
     public SettingsScreen Settings { get; private set; } = null!;
 
+    /// <summary>The local high-score table, one click from the death screen (and the pause menu).</summary>
+    public HighScoresScreen HighScores { get; private set; } = null!;
+
+    /// <summary>Follows the player's lives into the high-score table.</summary>
+    public LifeWatch LifeWatch { get; private set; } = null!;
+
     public NoInternetConnectionScreen NoInternet { get; private set; } = null!;
 
     /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
@@ -66,7 +72,8 @@ public sealed class GameScreens
     /// from the run's content folder (a broken file stops the build with a message naming it). The sounds are made
     /// once per run. With <paramref name="allScreensDisabledAtAwake"/> every screen starts switched off and hidden.
     /// </summary>
-    public static GameScreens Build(Scene scene, bool allScreensDisabledAtAwake = true)
+    /// <remarks>The lives go into <paramref name="scores"/>, or into a table kept for this scene only when none is given.</remarks>
+    public static GameScreens Build(Scene scene, bool allScreensDisabledAtAwake = true, HighScoreStore? scores = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (PlayerDataManager.Instance is null)
@@ -79,15 +86,16 @@ public sealed class GameScreens
         var links = TuningLoader.Load<LinkSettings>(content.Folder);
 
         var sound = BuildSound(scene);
+        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log) });
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
-        var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, Links = links, DeathScreenSettings = deathSettings };
+        var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, LifeWatch = lives, Links = links, DeathScreenSettings = deathSettings };
         var canvasObject = scene.CreateObject("Screens");
         scene.BeginBuild();
         try
         {
             canvasObject.AddComponent<RectTransform>();
-            screens.Canvas = canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder });
+            screens.Canvas = canvasObject.AddComponent(new Canvas { SortOrder = CanvasSortOrder, MinimumSize = UiStyle.ScreensMinimumSize });
             screens.BuildScreens(canvasObject, content.Tuning.IdentitySettings);
         }
         finally
@@ -99,7 +107,11 @@ public sealed class GameScreens
         screens.ScreenManager = scene.CreateObject("ScreenManager").AddComponent(new ScreenManager
         {
             AllScreensDisabledAtAwake = allScreensDisabledAtAwake,
-            Screens = { screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet },
+            Screens =
+            {
+                screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet,
+                screens.HighScores,
+            },
         });
         return screens;
     }
@@ -111,9 +123,10 @@ public sealed class GameScreens
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
-        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, out var respawn);
+        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, LifeWatch, out var respawn, out var deathHighScores);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
-            out var difficulty);
+            out var difficulty, out var settingsButtons);
+        HighScores = PlayScreenLayout.HighScores(canvas, LifeWatch.Store, LifeWatch, out var highScoresBack);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -133,6 +146,12 @@ public sealed class GameScreens
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);
+        Bind(settingsButtons.GameTab, Settings._GameTabClick);
+        Bind(settingsButtons.DisplayTab, Settings._DisplayTabClick);
+        Bind(settingsButtons.WindowMode, Settings._WindowModeClick);
+        Bind(settingsButtons.FrameRateCap, Settings._FrameRateCapClick);
+        Bind(deathHighScores, Death._HighScoresClick);
+        Bind(highScoresBack, HighScores._CloseClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
         Bind(SettingsButton, null);
     }
@@ -140,9 +159,10 @@ public sealed class GameScreens
     private static SoundManager BuildSound(Scene scene)
     {
         var go = scene.CreateObject("Sound");
-        // The music sits well below the effects.
-        var music = go.AddComponent(new AudioSource { Loop = true, Volume = 0.38f });
-        var fx = go.AddComponent(new AudioSource { Volume = 0.9f });
+        // The music sits well below the effects; the player's volumes turn both down from there.
+        var music = go.AddComponent(new AudioSource { Loop = true });
+        var fx = go.AddComponent(new AudioSource());
+        go.AddComponent(new VolumeMixer { MusicAudioSource = music, FXAudioSource = fx });
         return go.AddComponent(new SoundManager { MusicAudioSource = music, FXAudioSource = fx, SoundCollection = GameSounds.For(scene.Runtime) });
     }
 

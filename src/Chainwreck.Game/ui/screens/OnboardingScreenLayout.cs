@@ -157,10 +157,11 @@ internal static class OnboardingScreenLayout
         float top = 106f + index * 100f;
         var iconRect = ScreenStyle.Place(panel, "Icon" + index, new Vector2(0.5f, 0f), new Vector2(84f, 84f), new Vector2(-320f, top));
         ScreenStyle.Picture(iconRect, icon);
-        var textRect = ScreenStyle.Place(panel, "Row" + index, new Vector2(0.5f, 0f), new Vector2(600f, 90f), new Vector2(54f, top - 3f));
+        // As wide as the panel lets it be beside the icon: the longest body takes two lines, not three.
+        var textRect = ScreenStyle.Place(panel, "Row" + index, new Vector2(0.5f, 0f), new Vector2(660f, 90f), new Vector2(76f, top - 3f));
         var h = ScreenStyle.Fill(textRect.GameObject, "Heading", heading, 27f, bold: true, alignment: TextAnchor.UpperLeft);
         h.RectTransform.Stretch(0f, 4f, 0f, 52f);
-        var b = ScreenStyle.Fill(textRect.GameObject, "Body", body, 21f, color: ScreenStyle.MutedText, alignment: TextAnchor.UpperLeft);
+        var b = ScreenStyle.Fill(textRect.GameObject, "Body", body, 20f, color: ScreenStyle.MutedText, alignment: TextAnchor.UpperLeft);
         b.RectTransform.Stretch(0f, 38f, 0f, 0f);
     }
 

@@ -7,7 +7,7 @@ namespace Chainwreck.Game;
 /// stored choices when the screen is created, without storing anything; only a change the player makes is stored and
 /// passed on to the sound.
 /// </summary>
-public sealed class SettingsScreen : ScreenBase
+public sealed partial class SettingsScreen : ScreenBase
 {
     public Toggle MusicToggle { get; init; } = null!;
 
@@ -90,12 +90,14 @@ public sealed class SettingsScreen : ScreenBase
         SubscribeUntilDestroyed(() => SfxToggle.OnValueChanged += OnSFXToggle, () => SfxToggle.OnValueChanged -= OnSFXToggle);
         SubscribeUntilDestroyed(() => VibrationToggle.OnValueChanged += OnVibrationToggle,
             () => VibrationToggle.OnValueChanged -= OnVibrationToggle);
+        CreateVolumeAndDisplay();
     }
 
     /// <summary>Shows the difficulty in force each time the screen comes up: a new player's easy lives may be over.</summary>
     public override void Show()
     {
         ShowDifficulty();
+        ShowStoredDisplay();
         base.Show();
     }
 
