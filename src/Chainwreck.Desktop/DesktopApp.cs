@@ -30,7 +30,7 @@ public sealed class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install);
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, new SystemWallClock());
         _windowStats = new WindowStatistics(Host);
     }
 

@@ -85,12 +85,15 @@ public class LaunchOptionsTests
         Assert.True(daily.Daily);
         var watchMatch = TestHosts.Game(watch).Runtime.Services.Get<MatchSetup>();
         Assert.Equal((true, true, 2, 5), (watchMatch.Watch, watchMatch.AIOnly, watchMatch.Arena, watchMatch.AICount));
-        var host = TestHosts.Game(daily);
+        // Half past one on the 1st of March two hours east of Greenwich is still the leap day in UTC.
+        var clock = new FixedWallClock(new DateTimeOffset(2024, 3, 1, 1, 30, 0, TimeSpan.FromHours(2)));
+        var host = new GameHost(daily, "game", GameScenes.All, wallClock: clock);
         var dailyMatch = host.Runtime.Services.Get<MatchSetup>();
-        var today = DailyArena.For(host.Runtime.Services.Get<ICalendar>().TodayUtc, host.Runtime.Content().Tuning.IdentitySettings.NameList);
+        var today = DailyArena.For(new DateOnly(2024, 2, 29), host.Runtime.Content().Tuning.IdentitySettings.NameList);
         Assert.Equal(today, dailyMatch.Daily);
         Assert.Equal((today.Arena, today.AICount, today.Difficulty), (dailyMatch.Arena, dailyMatch.AICount, dailyMatch.Difficulty));
         // The run's seed is the day's, so the log and the statistics name the seed the arena plays from.
         Assert.Equal(today.Seed, host.Seed);
+        Assert.Throws<InvalidOperationException>(() => TestHosts.Game(daily));
     }
 }

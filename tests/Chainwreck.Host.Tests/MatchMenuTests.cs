@@ -11,8 +11,8 @@ public class MatchMenuTests
     private static HeadlessRun Started()
     {
         var run = TestHosts.HeadlessGame("--arena", "2");
-        // The platform's calendar says the leap day, whatever the machine's clock says.
-        run.Host.Runtime.Services.Set<ICalendar>(new FixedCalendar(LeapDay));
+        // The platform's clock says the leap day, whatever the machine's clock says.
+        run.Host.Runtime.Services.Set<IWallClock>(FixedWallClock.At(LeapDay));
         run.Start();
         Advance(run, 1f);
         return run;

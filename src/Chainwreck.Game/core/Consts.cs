@@ -35,7 +35,6 @@ public static class Consts
         public const string IsVibrationOn = "IsVibrationOn";
         public const string Difficulty = "Difficulty";
         public const string LivesPlayed = "LivesPlayed";
-        public const string DailyBest = "DailyBest";
     }
 
     /// <summary>Keys of the remote configuration.</summary>

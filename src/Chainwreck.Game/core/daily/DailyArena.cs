@@ -42,6 +42,13 @@ public sealed record DailyArena
     /// <summary>The date as the player reads it, for instance "2027-01-01".</summary>
     public string DateText => Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    /// <summary>Today's date in UTC by the platform's <paramref name="clock"/>: the day changes at the same moment for everyone.</summary>
+    public static DateOnly TodayBy(IWallClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        return DateOnly.FromDateTime(clock.Now.UtcDateTime);
+    }
+
     /// <summary>The arena of <paramref name="date"/>, its roster drawn from <paramref name="names"/>.</summary>
     public static DailyArena For(DateOnly date, IReadOnlyList<string> names)
     {

@@ -7,10 +7,9 @@ using Events;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// In the day's arena: each life of the player that ends on a score above the day's best stored so far becomes the
-/// day's best, and a pill at the top left, beside the settings button, says the day and its best ("NEW DAILY BEST"
-/// for a while after one is set). It reads the score the kill resolution put aside, so it hears a destruction after
-/// the game controller.
+/// In the day's arena, a pill at the top left, beside the settings button, says the day and its best score, kept
+/// beside the high-score table, and "NEW DAILY BEST" after a life that set one. The lives themselves are entered by
+/// the <see cref="LifeWatch"/>; this hears a destruction after it, once the life is in.
 /// </summary>
 public sealed class DailyMatch : Component
 {
@@ -19,15 +18,12 @@ public sealed class DailyMatch : Component
     /// <summary>The pill's text; none in a fixture without a HUD.</summary>
     public Text? Status;
 
-    /// <summary>The day's best as stored now, or null before any life of the day has ended.</summary>
-    public int? Best => Store?.Of(Daily.Date);
+    /// <summary>The day's best life as kept now, or null before any life of the day has ended.</summary>
+    public LifeRecord? Best => Lives?.Store.DailyBest(Daily.Date);
 
-    /// <summary>True when the life that ended last set a new best for the day.</summary>
-    public bool LastLifeWasBest { get; private set; }
+    private LifeWatch? Lives => Scene.FindComponent<LifeWatch>();
 
-    private DailyBest? Store => PlayerDataManager.Instance is { } prefs ? new DailyBest(prefs.Store) : null;
-
-    /// <summary>Builds the day's keeper of the best into the arena's managers, with its pill on a canvas of its own.</summary>
+    /// <summary>Builds the pill for <paramref name="daily"/> beside the arena's managers, on a canvas of its own.</summary>
     public static DailyMatch Build(GameObject managers, DailyArena daily)
     {
         ArgumentNullException.ThrowIfNull(managers);
@@ -44,19 +40,17 @@ public sealed class DailyMatch : Component
     protected override void OnCreated() =>
         EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, HandleHitWithFlail, KillChainOrder.DailyMatch);
 
-    protected override void OnFirstFrame() => Show();
+    protected override void OnFirstFrame() => Show(newBest: false);
 
     private void HandleHitWithFlail(OnPlayerKilledData data)
     {
-        if (data.VictimVehicle.IsAI) return;
-        LastLifeWasBest = Store?.Offer(Daily.Date, data.VictimVehicle.Identity.ScoreBeforeReset) ?? false;
-        Show();
+        if (!data.VictimVehicle.IsAI) Show(Lives?.LastWasDailyBest ?? false);
     }
 
-    private void Show()
+    private void Show(bool newBest)
     {
         if (Status is null) return;
-        string best = Best is int score ? score.ToString(CultureInfo.InvariantCulture) : "none yet";
-        Status.Value = LastLifeWasBest ? $"NEW DAILY BEST {best}!" : $"DAILY {Daily.DateText} · BEST {best}";
+        string best = Best is { } life ? life.Score.ToString(CultureInfo.InvariantCulture) : "none yet";
+        Status.Value = newBest ? $"NEW DAILY BEST {best}!" : $"DAILY {Daily.DateText} · BEST {best}";
     }
 }

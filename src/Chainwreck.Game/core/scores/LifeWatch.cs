@@ -17,6 +17,15 @@ public sealed class LifeWatch : Component
     /// <summary>The table the lives go into.</summary>
     public HighScoreStore Store { get; init; } = null!;
 
+    /// <summary>
+    /// The day's arena being played, or null: its lives go to the day's own best beside the table, not into the table
+    /// of ordinary matches, since everyone meets the same match that day.
+    /// </summary>
+    public DailyArena? Daily { get; init; }
+
+    /// <summary>True when the last life, in the day's arena, became the day's best.</summary>
+    public bool LastWasDailyBest { get; private set; }
+
     /// <summary>The life that ended last, or null before the first.</summary>
     public LifeRecord? LastLife { get; private set; }
 
@@ -62,6 +71,12 @@ public sealed class LifeWatch : Component
     {
         ArgumentNullException.ThrowIfNull(life);
         LastLife = life;
+        if (Daily is { } daily)
+        {
+            LastWasDailyBest = Store.AddDaily(daily.Date, life);
+            LastRank = 0;
+            return;
+        }
         LastRank = Store.Add(life);
     }
 

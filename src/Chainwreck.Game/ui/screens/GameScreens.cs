@@ -86,7 +86,8 @@ public sealed class GameScreens
         var links = TuningLoader.Load<LinkSettings>(content.Folder);
 
         var sound = BuildSound(scene);
-        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log) });
+        var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
+        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log), Daily = daily });
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
         var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, LifeWatch = lives, Links = links, DeathScreenSettings = deathSettings };

@@ -22,10 +22,10 @@ public sealed class MatchMenu : Component
 
     public Button WatchButton = null!;
 
-    /// <summary>Today's arena by the platform's calendar, or null where the platform has none.</summary>
+    /// <summary>Today's arena by the platform's clock, or null where the run has none.</summary>
     public DailyArena? Today =>
-        Scene.Runtime.Services.TryGet<ICalendar>(out var calendar)
-            ? DailyArena.For(calendar.TodayUtc, Scene.Content().Tuning.IdentitySettings.NameList)
+        Scene.Runtime.Services.TryGet<IWallClock>(out var clock)
+            ? DailyArena.For(DailyArena.TodayBy(clock), Scene.Content().Tuning.IdentitySettings.NameList)
             : null;
 
     private MatchSetup Current => Scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match : new MatchSetup();
@@ -55,11 +55,11 @@ public sealed class MatchMenu : Component
         var today = Current.Daily ?? Today;
         if (today is null)
         {
-            DailyNote.Value = "No calendar here: the daily arena cannot be picked.";
+            DailyNote.Value = "No calendar in this run: the daily arena cannot be picked.";
             DailyButton.Interactable = inDaily;
             return;
         }
-        int? best = PlayerDataManager.Instance is { } prefs ? new DailyBest(prefs.Store).Of(today.Date) : null;
+        int? best = Scene.FindComponent<LifeWatch>()?.Store.DailyBest(today.Date)?.Score;
         DailyNote.Value = Describe(today, best, inDaily);
     }
 
