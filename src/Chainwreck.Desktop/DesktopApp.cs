@@ -96,6 +96,10 @@ public sealed class DesktopApp
 
         var input = new RaylibInput();
         Runtime.Input.Source = input;
+        // The vibration switch's impacts shake the connected pads that have motors.
+        using var rumble = new EvdevRumble(() => input.ConnectedPads, Host.Log);
+        var haptics = Runtime.Services.TryGet<IHaptics>(out var layer) ? layer as DesktopHaptics : null;
+        if (haptics is not null) haptics.PadRumble = rumble;
         var audio = new RaylibAudio(Host.Log);
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
@@ -134,6 +138,7 @@ public sealed class DesktopApp
         }
         finally
         {
+            if (haptics is not null) haptics.PadRumble = null;
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
             Runtime.Services.Remove<IRenderResolutionCap>();

@@ -11,6 +11,12 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly string?[] _padNames = new string?[InputFrame.MaxGamepads];
+    private string[] _connectedPads = [];
+
+    /// <summary>The names of the connected pads as of the last poll (for the rumble to find their devices).</summary>
+    public IReadOnlyList<string> ConnectedPads => _connectedPads;
+
     /// <summary>Set when F11 or Alt+Enter went down during the last poll.</summary>
     public bool FullscreenRequested { get; set; }
 
@@ -48,10 +54,19 @@ internal sealed class RaylibInput : IInputSource
         {
             bool on = Raylib.IsGamepadAvailable(pad);
             frame.GamepadConnected[pad] = on;
+            NotePad(pad, on);
             for (int a = 0; a < InputFrame.GamepadAxes; a++)
                 frame.GamepadAxis[pad, a] = on ? Raylib.GetGamepadAxisMovement(pad, (GamepadAxis)a) : 0f;
             for (int b = 0; b < InputFrame.GamepadButtons; b++)
                 frame.GamepadButton[pad, b] = on && Raylib.IsGamepadButtonDown(pad, (GamepadButton)(b + 1));
         }
+    }
+
+    // A pad plugged in or pulled out changes the list, which is only rebuilt then.
+    private void NotePad(int pad, bool connected)
+    {
+        if (connected == (_padNames[pad] is not null)) return;
+        _padNames[pad] = connected ? Raylib.GetGamepadName_(pad) ?? string.Empty : null;
+        _connectedPads = _padNames.Where(n => n is not null).Select(n => n!).ToArray();
     }
 }

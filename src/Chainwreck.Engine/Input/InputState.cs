@@ -6,7 +6,7 @@ namespace Chainwreck.Engine.Input;
 /// The input snapshot of the current frame, taken once at the start of the frame: held keys, keys that went down or
 /// up this frame, typed text and the pointer. Everything in a frame sees the same snapshot.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly Dictionary<string, Key> Names = BuildNames();
 
@@ -129,6 +129,7 @@ public sealed class InputState
 
         PointerPosition = _frame.PointerPosition;
         ScrollDelta = _frame.ScrollDelta;
+        BeginPadFrame();
     }
 
     private static Dictionary<string, Key> BuildNames()

@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
     private readonly List<PointerButton> _buttonPresses = new();
     private Vector2 _pointer;
+    private readonly bool[] _padConnected = new bool[InputFrame.MaxGamepads];
+    private readonly float[,] _padAxes = new float[InputFrame.MaxGamepads, InputFrame.GamepadAxes];
+    private readonly bool[,] _padButtons = new bool[InputFrame.MaxGamepads, InputFrame.GamepadButtons];
 
     public void Hold(Key key)
     {
@@ -42,7 +45,25 @@ public sealed class ScriptedInput : IInputSource
     {
         _held.Clear();
         Array.Clear(_buttons);
+        Array.Clear(_padAxes);
+        Array.Clear(_padButtons);
     }
+
+    /// <summary>Plugs a pad in (at rest) or pulls it out, which lets go of everything on it.</summary>
+    public void ConnectPad(int pad = 0, bool connected = true)
+    {
+        _padConnected[pad] = connected;
+        if (connected) return;
+        for (int a = 0; a < InputFrame.GamepadAxes; a++) _padAxes[pad, a] = 0f;
+        for (int b = 0; b < InputFrame.GamepadButtons; b++) _padButtons[pad, b] = false;
+    }
+
+    public void HoldPad(PadButton button, int pad = 0) => _padButtons[pad, (int)button] = true;
+
+    public void ReleasePad(PadButton button, int pad = 0) => _padButtons[pad, (int)button] = false;
+
+    /// <summary>Moves a stick or a trigger to <paramref name="value"/> (−1 to 1), where it stays.</summary>
+    public void MovePad(PadAxis axis, float value, int pad = 0) => _padAxes[pad, (int)axis] = value;
 
     public void Poll(InputFrame frame)
     {
@@ -53,6 +74,9 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerPosition = _pointer;
         Array.Copy(_buttons, frame.HeldButtons, _buttons.Length);
         frame.PressedButtons.AddRange(_buttonPresses);
+        Array.Copy(_padConnected, frame.GamepadConnected, _padConnected.Length);
+        Array.Copy(_padAxes, frame.GamepadAxis, _padAxes.Length);
+        Array.Copy(_padButtons, frame.GamepadButton, _padButtons.Length);
         _pressed.Clear();
         _typed.Clear();
         _buttonPresses.Clear();

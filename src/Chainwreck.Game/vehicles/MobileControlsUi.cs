@@ -27,6 +27,8 @@ public static class MobileControlsUi
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent(new Canvas { SortOrder = 5, MinimumSize = UiStyle.HudMinimumSize });
         var controls = canvasObject.AddComponent<MobileControls>();
+        // The player's keys and gamepads drive beside the buttons.
+        canvasObject.AddComponent<PlayerControls>();
         var area = HudSafeArea.Under(canvasObject);
         area.AddComponent<CanvasGroup>();
         area.AddComponent<OnScreenButtonsFade>();

@@ -5,7 +5,7 @@ using Chainwreck.Engine.UI;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// Fades the on-screen driving buttons out while the player drives with the keyboard and back in as soon as the
+/// Fades the on-screen driving buttons out while the player drives with the keyboard or a gamepad and back in as soon as the
 /// pointer moves or presses: a keyboard player has the corners of the view to themselves, a mouse player finds the
 /// buttons where they were. Faded out, the buttons still take a press (which brings them back).
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class OnScreenButtonsFade : Component
     private CanvasGroup _group = null!;
     private Vector2? _lastPointer;
 
-    /// <summary>True while the keyboard was the last used: the buttons fade out or are gone.</summary>
+    /// <summary>True while the keyboard or a pad was the last used: the buttons fade out or are gone.</summary>
     public bool KeyboardInUse { get; private set; }
 
     protected override void OnCreated() =>
@@ -34,7 +34,8 @@ public sealed class OnScreenButtonsFade : Component
         _lastPointer = pointer;
         pointerUsed |= input.PointerCapturedByUi || input.GetPointer(Engine.Input.PointerButton.Left);
         if (pointerUsed) KeyboardInUse = false;
-        else if (input.KeysPressed.Count > 0 && !input.KeyboardCapturedByUi) KeyboardInUse = true;
+        else if ((input.KeysPressed.Count > 0 && !input.KeyboardCapturedByUi)
+                 || InputDeviceWatch.PadTouched(input, PlayerDataManager.PadDeadZoneOrDefault)) KeyboardInUse = true;
 
         float step = Time.UnscaledDeltaTime / FadeSeconds;
         _group.Alpha = KeyboardInUse ? MathF.Max(0f, _group.Alpha - step) : MathF.Min(1f, _group.Alpha + step);

@@ -24,6 +24,15 @@ public partial class Vehicle
         if (controllable && (_nearGround || steerInAir)) _rotate = steering * direction;
     }
 
+    /// <summary>
+    /// A share of full lock, −1 (left) to +1 (right), for a stick that leans part way; the keys and the on-screen
+    /// buttons steer at full lock.
+    /// </summary>
+    public void ControlSteer(float amount)
+    {
+        if (controllable && (_nearGround || steerInAir)) _rotate = steering * Math.Clamp(amount, -1f, 1f);
+    }
+
     public void ControlJump()
     {
         if (!controllable || !jumpAbility || !_nearGround) return;

@@ -115,13 +115,7 @@ public static class CarTemplates
             MeshRenderers = model.PaintedRenderers,
             InvulnerabilityFx = model.InvulnerabilityFx,
         };
-        if (!ai)
-        {
-            vehicle.steerLeft = new KeyBinding(Key.A, Key.Left);
-            vehicle.steerRight = new KeyBinding(Key.D, Key.Right);
-            vehicle.brake = new KeyBinding(Key.S, Key.Down);
-            vehicle.jump = new KeyBinding(Key.Space);
-        }
+        if (!ai) ControlBindings.Default.ApplyKeysTo(vehicle);
         foreach (var wheel in model.Wheels) wheel.Car = vehicle;
         model.Smoothing!.Car = vehicle;
         // The vehicle goes on last, so everything it looks up at creation is already there.

@@ -15,7 +15,7 @@ public sealed class ScreensSceneDirector : Component
     private static readonly string[] StopNames =
     [
         "splash", "welcome", "tutorial", "controls tutorial", "death: wrecked by a car", "death: a hazard",
-        "death: standing still, a new best", "settings", "settings: display", "high scores", "no internet", "play (settings button only)",
+        "death: standing still, a new best", "settings", "settings: display", "controls", "high scores", "no internet", "play (settings button only)",
     ];
 
     private int _stop = -1;
@@ -99,8 +99,9 @@ public sealed class ScreensSceneDirector : Component
         3 => Screens.ControlsTutorial,
         4 or 5 or 6 => Screens.Death,
         7 or 8 => Screens.Settings,
-        9 => Screens.HighScores,
-        10 => Screens.NoInternet,
+        9 => Screens.Controls,
+        10 => Screens.HighScores,
+        11 => Screens.NoInternet,
         _ => null,
     };
 

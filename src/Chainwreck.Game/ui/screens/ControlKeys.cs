@@ -6,26 +6,20 @@ namespace Chainwreck.Game;
 public readonly record struct ControlKeys(KeyBinding SteerLeft, KeyBinding SteerRight, KeyBinding Brake, KeyBinding Jump)
 {
     /// <summary>The bindings the player's car ships with.</summary>
-    public static ControlKeys Default => new(new KeyBinding(Key.A, Key.Left), new KeyBinding(Key.D, Key.Right),
-        new KeyBinding(Key.S, Key.Down), new KeyBinding(Key.Space));
+    public static ControlKeys Default => Of(ControlBindings.Default);
 
     public static ControlKeys Of(Vehicle car) => new(car.steerLeft, car.steerRight, car.brake, car.jump);
+
+    public static ControlKeys Of(ControlBindings bindings) => new(bindings.Keys(ControlAction.SteerLeft),
+        bindings.Keys(ControlAction.SteerRight), bindings.Keys(ControlAction.Brake), bindings.Keys(ControlAction.Jump));
 
     /// <summary>A binding as a keycap reads: "A / ←", "SPACE"; a dash for no key.</summary>
     public static string Describe(KeyBinding binding)
     {
-        if (!binding.IsBound) return "–";
+        if (!binding.IsBound) return ControlGlyphs.Unbound;
         if (binding.Primary == Key.None) return Describe(binding.Alternate);
         return binding.Alternate == Key.None ? Describe(binding.Primary) : $"{Describe(binding.Primary)} / {Describe(binding.Alternate)}";
     }
 
-    private static string Describe(Key key) => key switch
-    {
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Up => "↑",
-        Key.Down => "↓",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
-        _ => key.ToString().ToUpperInvariant(),
-    };
+    private static string Describe(Key key) => ControlGlyphs.Describe(key);
 }

@@ -36,6 +36,9 @@ public sealed class GameScreens
 
     public SettingsScreen Settings { get; private set; } = null!;
 
+    /// <summary>The controls and their rebinding, opened from the settings and the pause menu.</summary>
+    public ControlsScreen Controls { get; private set; } = null!;
+
     /// <summary>The local high-score table, one click from the death screen (and the pause menu).</summary>
     public HighScoresScreen HighScores { get; private set; } = null!;
 
@@ -111,7 +114,7 @@ public sealed class GameScreens
             Screens =
             {
                 screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet,
-                screens.HighScores,
+                screens.HighScores, screens.Controls,
             },
         });
         return screens;
@@ -128,6 +131,7 @@ public sealed class GameScreens
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
             out var difficulty, out var settingsButtons);
         HighScores = PlayScreenLayout.HighScores(canvas, LifeWatch.Store, LifeWatch, out var highScoresBack);
+        Controls = ControlsScreenLayout.Build(canvas, out var controlsBack, out var controlsReset, out var deadZoneSteps);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
         Splash = OnboardingScreenLayout.Splash(canvas);
         NoInternet = OnboardingScreenLayout.NoInternet(canvas, out var retry);
@@ -154,7 +158,26 @@ public sealed class GameScreens
         Bind(deathHighScores, Death._HighScoresClick);
         Bind(highScoresBack, HighScores._CloseClick);
         Bind(retry, NoInternet._RetryButtonAnimation);
+        BindControls(controlsBack, controlsReset, deadZoneSteps);
         Bind(SettingsButton, null);
+    }
+
+    private void BindControls(Button back, Button reset, Button[] deadZoneSteps)
+    {
+        var open = Settings.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == ControlsScreenLayout.SettingsButtonName);
+        Bind(open, () => ScreenManager.Show<ControlsScreen>());
+        Bind(back, Controls._BackClick);
+        Bind(reset, Controls._ResetClick);
+        Bind(deadZoneSteps[0], () => Controls._DeadZoneStep(-1));
+        Bind(deadZoneSteps[1], () => Controls._DeadZoneStep(1));
+        foreach (var action in ControlBindings.Actions)
+        {
+            for (int column = 0; column < ControlsScreen.Columns; column++)
+            {
+                var (a, c) = (action, column);
+                Bind(Controls.Cells[(int)a, c], () => Controls._CellClick(a, c));
+            }
+        }
     }
 
     private static SoundManager BuildSound(Scene scene)

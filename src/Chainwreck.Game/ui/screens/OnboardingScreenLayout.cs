@@ -95,10 +95,10 @@ internal static class OnboardingScreenLayout
         var panel = ScreenStyle.Place(content, "Panel", new Vector2(0.5f, 1f), ControlsPanelSize, new Vector2(0f, -ControlsPanelBottom)).GameObject;
         ScreenStyle.AddPanel(panel);
         ScreenStyle.Label(panel, "Title", "CONTROLS", 10f, new Vector2(560f, 36f), 28f, bold: true);
-        ScreenStyle.Label(panel, "Hint", "Your car drives forward by itself", 44f, new Vector2(560f, 26f), ScreenStyle.SmallSize,
+        var hint = ScreenStyle.Label(panel, "Hint", ControlsTutorialScreen.KeyboardHint, 44f, new Vector2(560f, 26f), ScreenStyle.SmallSize,
             color: ScreenStyle.MutedText);
-        var labels = new Text[ControlActions.Length];
-        for (int i = 0; i < ControlActions.Length; i++)
+        var labels = new Text[ControlActions.Count];
+        for (int i = 0; i < ControlActions.Count; i++)
         {
             float x = i % 2 == 0 ? -306f : 14f, y = 78f + i / 2 * 58f;
             labels[i] = ScreenStyle.Keycap(panel, "Key" + i, "", new Vector2(0.5f, 0f), new Vector2(112f, 48f), new Vector2(x + 56f, y));
@@ -108,13 +108,13 @@ internal static class OnboardingScreenLayout
         // Where the on-screen buttons are: steering at the bottom left, brake and jump at the bottom right.
         Callout(content, "SteerCallout", new Vector2(0f, 1f), new Vector2(28f, -176f), "STEER", ["←", "→"]);
         Callout(content, "BrakeJumpCallout", new Vector2(1f, 1f), new Vector2(-28f, -176f), "BRAKE / REVERSE · JUMP", ["BRAKE", "JUMP"]);
-        var screen = root.AddComponent(new ControlsTutorialScreen { KeyLabels = labels });
+        var screen = root.AddComponent(new ControlsTutorialScreen { KeyLabels = labels, HintText = hint });
         screen.ShowKeys(ControlKeys.Default);
         return screen;
     }
 
     /// <summary>What the controls overlay says each key does, in the keycaps' order. Held, the brake reverses the car.</summary>
-    public static readonly string[] ControlActions = ["Steer left", "Steer right", "Brake / reverse", "Jump"];
+    public static IReadOnlyList<string> ControlActions => ControlGlyphs.ActionNames;
 
     /// <summary>The controls overlay's panel, in canvas units, and how far above the screen's bottom it stands.</summary>
     public static readonly Vector2 ControlsPanelSize = new(640f, 200f);

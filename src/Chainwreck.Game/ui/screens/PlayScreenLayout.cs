@@ -127,7 +127,8 @@ internal static class PlayScreenLayout
         status.WordWrap = false;
         status.Ellipsis = true;
 
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 120f);
+        ControlsScreenLayout.SettingsButton(panel, 104f, x: -120f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
         buttons = new SettingsButtons(gameTab, displayTab, mode, frameRate);
         return root.AddComponent(new SettingsScreen
