@@ -32,8 +32,11 @@ public sealed class LifeWatch : Component
     /// <summary>Where the last life entered the table (1: the best), or 0 when it did not.</summary>
     public int LastRank { get; private set; }
 
-    /// <summary>True when the last life beat every life before it (the first life that scores does too).</summary>
-    public bool LastWasNewBest => LastRank == 1;
+    /// <summary>
+    /// True when the last life beat every life before it (the first life that scores does too); in the day's arena,
+    /// every life of that day's arena before it.
+    /// </summary>
+    public bool LastWasNewBest => Daily is null ? LastRank == 1 : LastWasDailyBest;
 
     protected override void OnCreated()
     {

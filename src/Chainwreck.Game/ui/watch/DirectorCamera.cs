@@ -94,7 +94,9 @@ public sealed class DirectorCamera : Component
         _killSpot = victim.Transform.Position;
         _killer = killer is not null && killer != victim ? killer : null;
         _killShotUntil = Time.TimeSinceStart + KillShotSeconds;
-        if (Picked == victim) Picked = null;
+        // A car picked by the watcher stays on screen through others' kills; its own wreck hands back to the director.
+        if (Picked is not null && Picked != victim) return;
+        Picked = null;
         _cutPending = true;
     }
 

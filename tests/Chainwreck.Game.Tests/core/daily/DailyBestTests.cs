@@ -80,9 +80,11 @@ public class DailyBestTests : IDisposable
 
         lives.Enter(Life("Ada", 40));
         Assert.True(lives.LastWasDailyBest);
+        Assert.True(lives.LastWasNewBest);
         lives.Enter(Life("Ada", 30));
 
         Assert.False(lives.LastWasDailyBest);
+        Assert.False(lives.LastWasNewBest);
         Assert.Equal(0, lives.LastRank);
         Assert.Empty(store.Table.Lives);
         Assert.Equal(40, store.DailyBest(Today)!.Score);

@@ -91,7 +91,7 @@ public class DirectorCameraTests
     }
 
     [Fact]
-    public void A_picked_car_is_followed_until_it_is_wrecked_and_the_keys_step_through_every_car()
+    public void A_picked_car_is_followed_through_other_kills_until_it_is_wrecked_and_the_keys_step_through_every_car()
     {
         var (run, watch) = Watching();
         using var _ = run;
@@ -108,6 +108,12 @@ public class DirectorCameraTests
         Assert.Equal(cars.Count, seen.Distinct().Count());
 
         var picked = watch.Director.Picked!;
+        int cuts = watch.Director.Cuts;
+        var other = cars.First(c => c != picked);
+        EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(null, other, DeathCause.Idle));
+        run.Frame();
+        Assert.Equal((DirectorShot.Picked, picked, cuts), (watch.Director.Shot, watch.Director.Subject!, watch.Director.Cuts));
+
         EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(null, picked, DeathCause.Idle));
         run.Frame();
         Assert.Null(watch.Director.Picked);
