@@ -81,12 +81,14 @@ public sealed class HighScoreStore
 
     /// <summary>
     /// Keeps <paramref name="life"/>, played in the day's arena of <paramref name="day"/>, as that day's best when it
-    /// scores more than the best kept (any life beats another day's), and saves the table; true when it did.
+    /// ranks above the best kept by the table's own order (a life without a score never does; any life that scores
+    /// beats another day's), and saves the table; true when it did.
     /// </summary>
     public bool AddDaily(DateOnly day, LifeRecord life)
     {
         ArgumentNullException.ThrowIfNull(life);
-        if (DailyBest(day) is { } best && best.Score >= life.Score) return false;
+        var best = DailyBest(day);
+        if (new HighScoreTable(best is null ? null : [best]).Add(life) != 1) return false;
         _daily = (day, life);
         Save();
         return true;

@@ -22,8 +22,11 @@ public class DailyBestTests : IDisposable
         var store = Open();
         Assert.Null(store.DailyBest(Today));
 
+        Assert.False(store.AddDaily(Today, Life("Nil", 0)));
+        Assert.Null(store.DailyBest(Today));
         Assert.True(store.AddDaily(Today, Life("Ada", 120)));
         Assert.False(store.AddDaily(Today, Life("Bo", 80)));
+        // A tie goes below the older life, as on the table.
         Assert.False(store.AddDaily(Today, Life("Cy", 120)));
 
         var again = Open();
