@@ -51,7 +51,7 @@ public class MatchMenuTests
     }
 
     [Fact]
-    public void Watch_loads_an_AI_only_match_under_the_director_camera()
+    public void Watch_loads_an_AI_only_match_under_the_director_camera_and_M_leads_back_to_the_menu()
     {
         var run = Started();
 
@@ -63,6 +63,14 @@ public class MatchMenuTests
         Assert.NotNull(scene.FindComponent<DirectorCamera>());
         Assert.Null(scene.FindComponent<WelcomeScreen>(includeInactive: true));
         Assert.True(run.Host.Runtime.Services.TryGet<WatchSpeed>(out _));
+
+        // M leaves for an ordinary match, whose welcome screen is the menu again; the watch's speed goes with it.
+        scene.FindComponent<WatchControls>()!.BackToMenu();
+        Advance(run, 1f);
+
+        Assert.False(run.Host.Runtime.Services.Get<MatchSetup>().Watch);
+        Assert.NotNull(run.Host.Scenes.Current!.FindComponent<WelcomeScreen>(includeInactive: true));
+        Assert.False(run.Host.Runtime.Services.TryGet<WatchSpeed>(out _));
         run.Finish();
     }
 }

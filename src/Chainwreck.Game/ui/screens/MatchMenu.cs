@@ -72,15 +72,22 @@ public sealed class MatchMenu : Component
                $"{DifficultyNames.Of(today.Difficulty)} · {bestText}";
     }
 
-    // The match set-up is the run's: the arena built next reads it. A random arena is drawn from the run's source.
-    private void Load(MatchSetup setup)
+    private void Load(MatchSetup setup) => Load(Scene, setup);
+
+    /// <summary>
+    /// Loads the match of <paramref name="setup"/> in <paramref name="scene"/>'s run: the set-up goes into the run's
+    /// services, where the arena built next reads it, and its arena (or one drawn from the run's source) is loaded.
+    /// </summary>
+    public static void Load(Scene scene, MatchSetup setup)
     {
-        if (Scene.Runtime.Scenes is not { } scenes)
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(setup);
+        if (scene.Runtime.Scenes is not { } scenes)
         {
-            Log.Error("The welcome screen has no scene list, so no other match can be loaded.");
+            scene.Log.Error("This run has no scene list, so no other match can be loaded.");
             return;
         }
-        Scene.Runtime.Services.Set(setup);
-        scenes.Load(setup.Arena ?? Random.Range(GameScenes.FirstArena, GameScenes.SecondArena + 1));
+        scene.Runtime.Services.Set(setup);
+        scenes.Load(setup.Arena ?? scene.Runtime.Random.Range(GameScenes.FirstArena, GameScenes.SecondArena + 1));
     }
 }
