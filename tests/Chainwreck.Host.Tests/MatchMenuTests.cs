@@ -73,4 +73,27 @@ public class MatchMenuTests
         Assert.False(run.Host.Runtime.Services.TryGet<WatchSpeed>(out _));
         run.Finish();
     }
+
+    [Fact]
+    public void The_day_s_arena_keeps_its_best_life_and_its_pill_says_so()
+    {
+        var options = LaunchOptions.Parse(["--daily", "--headless", "--autopilot"], out _)!;
+        var run = new HeadlessRun(new GameHost(options, "game", GameScenes.All, wallClock: FixedWallClock.At(LeapDay)));
+        run.Start();
+        var lives = new List<LifeRecord>();
+        LifeWatch? watch = null;
+        for (int i = 0; i < 240 / HeadlessRun.Step && (watch?.LastLife is null || lives.All(l => l.Score == 0)); i++)
+        {
+            run.Advance();
+            watch ??= run.Host.Scenes.Current!.FindComponent<LifeWatch>();
+            if (watch?.LastLife is { } last && !lives.Contains(last)) lives.Add(last);
+        }
+
+        var daily = run.Host.Scenes.Current!.FindComponent<DailyMatch>()!;
+        var best = lives.Where(l => l.Score > 0).MaxBy(l => l.Score)!;
+        Assert.Equal(best, daily.Best);
+        Assert.Empty(watch!.Store.Table.Lives);
+        Assert.Contains(best.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), daily.Status!.Value, StringComparison.Ordinal);
+        run.Finish();
+    }
 }
