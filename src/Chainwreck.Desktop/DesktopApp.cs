@@ -12,8 +12,9 @@ namespace Chainwreck.Desktop;
 
 /// <summary>
 /// A run of the game in the window (or, with <c>--headless</c>, handed to <see cref="HeadlessRun"/>): opens the window
-/// and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Esc, the window's
-/// close button, SIGTERM and SIGINT all end the loop the same way: the window closes and the log is flushed.
+/// and loops: advance the scene (which draws the frame), pump audio, handle the window's own keys. Quit in the pause
+/// menu, the window's close button, Alt+F4, SIGTERM and SIGINT all end the loop the same way: the window closes and the
+/// log is flushed. Esc is the game's (it pauses), not the window's.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -46,23 +47,25 @@ public sealed class DesktopApp
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
     public int RunWindow(TextWriter errors)
     {
-        // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
-        string? name = Environment.GetEnvironmentVariable("DISPLAY");
-        using var display = DisplayProbe.Connect(name);
-        if (display is null)
-        {
-            errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
-            return 2;
-        }
-        // A server without GLX, or a screen it does not have, crashes the window library natively too.
-        if (GlProbe.Problem(name) is { } problem)
-        {
-            Host.Log.PlayerError(GlProbe.Message(name, problem));
-            return 2;
-        }
+        // The quit signals are heard from before the probes: the log file is there from the start, and a SIGTERM that
+        // came while the probes ran would otherwise end the process without a word.
         using var quit = Host.Begin();
         try
         {
+            // Without an X server raylib crashes natively inside InitWindow; say so plainly instead.
+            string? name = Environment.GetEnvironmentVariable("DISPLAY");
+            using var display = DisplayProbe.Connect(name);
+            if (display is null)
+            {
+                errors.WriteLine("no display: set DISPLAY or run under xvfb-run");
+                return 2;
+            }
+            // A server without GLX, or a screen it does not have, crashes the window library natively too.
+            if (GlProbe.Problem(name) is { } problem)
+            {
+                Host.Log.PlayerError(GlProbe.Message(name, problem));
+                return 2;
+            }
             return OpenAndRun(quit);
         }
         finally
@@ -122,6 +125,7 @@ public sealed class DesktopApp
             Runtime.Services.Set(text);
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
+            renderer.Overlays.Add(new FrameRateOverlay(text, FrameRateCounter.Of(Runtime)));
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
@@ -184,12 +188,16 @@ public sealed class DesktopApp
 
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
     {
+        // Esc pauses the game; raylib would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         double start = Raylib.GetTime();
         Host.FrameTimes.Restart();
         _windowStats.FrameRateCap = -1;
         int refreshRate = 0;
         bool paused = false;
-        while (!Raylib.WindowShouldClose() && !quit.Requested)
+        var window = Runtime.Window;
+        var frameRate = FrameRateCounter.Of(Runtime);
+        while (!Raylib.WindowShouldClose() && !quit.Requested && !window.QuitRequested && !input.CloseRequested)
         {
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
             // where it does not, the monitor's refresh rate caps it. Asking which monitor the window is on is a round
@@ -217,6 +225,9 @@ public sealed class DesktopApp
             bool last = _options.Seconds is double limit && elapsed >= limit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
+            // Losing the focus pauses play (a setting); it is not the window going to the background.
+            window.IsFocused = Raylib.IsWindowFocused();
+
             // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
             Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -238,6 +249,11 @@ public sealed class DesktopApp
             audio.Update();
             Host.EndFrame();
 
+            if (input.FrameRateToggleRequested)
+            {
+                input.FrameRateToggleRequested = false;
+                frameRate.Toggle();
+            }
             if (input.FullscreenRequested)
             {
                 input.FullscreenRequested = false;
@@ -247,5 +263,8 @@ public sealed class DesktopApp
             if (last) break;
         }
         _runSeconds = Raylib.GetTime() - start;
+        if (window.QuitRequested) Host.Log.Info("the window closes: the player quit");
+        else if (input.CloseRequested) Host.Log.Info("the window closes: Alt+F4");
+        else if (!quit.Requested) Host.Log.Info("the window closes");
     }
 }

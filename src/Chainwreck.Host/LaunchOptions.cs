@@ -31,7 +31,8 @@ public sealed class LaunchOptions
           --help             this text
 
         keys: A / ← and D / → steer, S / ↓ Brake / reverse (held, the car brakes, then backs up), Space jumps,
-              F11 or Alt+Enter toggles fullscreen, Esc quits
+              Esc (or a pad's Start) pauses (the menu quits), F3 shows the frame rate,
+              F11 or Alt+Enter toggles fullscreen
 
         """;
 

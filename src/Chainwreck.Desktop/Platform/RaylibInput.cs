@@ -5,7 +5,8 @@ namespace Chainwreck.Desktop.Platform;
 
 /// <summary>
 /// Input from the window: held keys, the key-went-down queue (so taps shorter than a frame are kept), typed
-/// characters, the mouse and up to four gamepads. It also spots the window's own keys: F11 and Alt+Enter.
+/// characters, the mouse and up to four gamepads. It also spots the window's own keys: F11 and Alt+Enter (fullscreen),
+/// F3 (the frame rate) and Alt+F4, which closes the window where no window manager takes it first.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -19,6 +20,12 @@ internal sealed class RaylibInput : IInputSource
 
     /// <summary>Set when F11 or Alt+Enter went down during the last poll.</summary>
     public bool FullscreenRequested { get; set; }
+
+    /// <summary>Set when F3 went down during the last poll.</summary>
+    public bool FrameRateToggleRequested { get; set; }
+
+    /// <summary>Set when Alt+F4 went down during the last poll.</summary>
+    public bool CloseRequested { get; set; }
 
     public void Poll(InputFrame frame)
     {
@@ -34,6 +41,8 @@ internal sealed class RaylibInput : IInputSource
             frame.PressedKeys.Add(key);
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (key == Key.F11 || (key == Key.Enter && alt)) FullscreenRequested = true;
+            if (key == Key.F3) FrameRateToggleRequested = true;
+            if (key == Key.F4 && alt) CloseRequested = true;
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

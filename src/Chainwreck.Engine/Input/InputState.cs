@@ -47,6 +47,12 @@ public sealed partial class InputState
     /// </summary>
     public bool PointerCapturedByUi { get; private set; }
 
+    /// <summary>
+    /// True for the rest of the frame while a menu walked with the pad is up: the pad reads below then see nothing, so
+    /// the button that presses a menu's button never also makes the car jump.
+    /// </summary>
+    public bool PadCapturedByUi { get; private set; }
+
     /// <summary>True while <paramref name="key"/> is held (or went down during this frame).</summary>
     public bool GetKey(Key key) =>
         !KeyboardCapturedByUi && (uint)key < _held.Length && (_held[(int)key] || _down[(int)key]);
@@ -84,18 +90,35 @@ public sealed partial class InputState
         PointerCapturedByUi = pointer;
     }
 
+    /// <summary>The UI takes the pads for the rest of this frame (see <see cref="PadCapturedByUi"/>).</summary>
+    public void CapturePadsForUi(bool pads) => PadCapturedByUi = pads;
+
     public bool IsGamepadConnected(int pad) => (uint)pad < InputFrame.MaxGamepads && _frame.GamepadConnected[pad];
 
-    public float GetGamepadAxis(int pad, int axis) =>
+    public float GetGamepadAxis(int pad, int axis) => PadCapturedByUi ? 0f : RawGamepadAxis(pad, axis);
+
+    public bool GetGamepadButton(int pad, int button) => !PadCapturedByUi && RawGamepadButton(pad, button);
+
+    /// <summary>The pad as it is, captured or not: for the UI, which walks its menus with it.</summary>
+    internal float RawGamepadAxis(int pad, int axis) =>
         IsGamepadConnected(pad) && (uint)axis < InputFrame.GamepadAxes ? _frame.GamepadAxis[pad, axis] : 0f;
 
-    public bool GetGamepadButton(int pad, int button) =>
+    internal bool RawGamepadButton(int pad, int button) =>
         IsGamepadConnected(pad) && (uint)button < InputFrame.GamepadButtons && _frame.GamepadButton[pad, button];
+
+    /// <summary>True in the frame in which <paramref name="button"/> went down on any pad, captured or not.</summary>
+    public bool AnyPadButtonDown(PadButton button)
+    {
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
+            if (_padDown[pad, (int)button]) return true;
+        return false;
+    }
 
     internal void BeginFrame()
     {
         KeyboardCapturedByUi = false;
         PointerCapturedByUi = false;
+        PadCapturedByUi = false;
         _frame.ClearEvents();
         Source.Poll(_frame);
 

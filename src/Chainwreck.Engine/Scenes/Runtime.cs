@@ -110,6 +110,9 @@ public sealed class Runtime
     /// <summary>Measures text as it will be drawn: the window's font, or fixed advances without a window.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
 
+    /// <summary>The window's focus and the game's wish to quit.</summary>
+    public AppWindow Window { get; } = new();
+
     /// <summary>The drawing step of the frame, if a window is open.</summary>
     public IFrameDrawer? Drawer { get; set; }
 

@@ -43,6 +43,14 @@ public sealed class Time
         }
     }
 
+    /// <summary>
+    /// The player's pause: while set, scaled time stands still from the next frame on (physics, scaled waits, tweens,
+    /// the game clock), whatever <see cref="TimeScale"/> says. It is kept apart from the time scale, which others set and
+    /// restore (a window shown again puts the scale back to 1), so nothing but the pause's own owner ends it. Frames
+    /// begun while paused simulate nothing, so a pause hands back exactly the play it held.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Scaled seconds since the run started, as of the start of this frame (or this fixed step).</summary>
     public double TimeSinceStart { get; private set; }
 
@@ -70,7 +78,7 @@ public sealed class Time
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealTimeSinceStartup += realDelta;
-        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        DeltaTime = Paused ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
         _frameStartScaled += DeltaTime;
         TimeSinceStart = _frameStartScaled;
     }

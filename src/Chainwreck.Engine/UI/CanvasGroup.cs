@@ -23,6 +23,12 @@ public sealed class CanvasGroup : Component
     /// <summary>When false, nothing in the subtree can be hit by the pointer.</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// When true the subtree is a menu: while its controls can be reached, the keys and the pads walk them and are
+    /// theirs. The HUD's buttons belong to no menu, so during play the arrows steer the car rather than walk the HUD.
+    /// </summary>
+    public bool IsMenu { get; set; }
+
     /// <summary>When true, groups above this one no longer affect the subtree.</summary>
     public bool IgnoreParentGroups { get; set; }
 
@@ -38,6 +44,14 @@ public sealed class CanvasGroup : Component
             if (g.IgnoreParentGroups) break;
         }
         return a;
+    }
+
+    /// <summary>True when <paramref name="go"/> lies in a menu (an enabled group marked <see cref="IsMenu"/> on it or above it).</summary>
+    public static bool InMenu(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true, IsMenu: true }) return true;
+        return false;
     }
 
     /// <summary>False when a group on <paramref name="go"/> or above it is not interactable.</summary>

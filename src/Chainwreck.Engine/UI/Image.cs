@@ -61,7 +61,7 @@ public sealed class Image : Graphic
 
         if (FillMethod == FillMethod.None || _fillAmount >= 1f)
         {
-            if (Type == ImageType.Sliced && Sprite is { Border.IsEmpty: false }) AddSliced(mesh, m, r, color);
+            if (Type == ImageType.Sliced && Sprite is { Border.IsEmpty: false } sliced) AddSliced(mesh, m, r, sliced, SliceScale, color);
             else mesh.AddQuad(m, r.Min, r.Max, Vector2.Zero, Vector2.One, color);
             return;
         }
@@ -84,11 +84,14 @@ public sealed class Image : Graphic
         }
     }
 
-    private void AddSliced(UiMesh mesh, in Matrix3x2 m, UiRect r, Color color)
+    /// <summary>
+    /// Nine quads of the sliced sprite <paramref name="s"/> over <paramref name="r"/> (the element's own units), its
+    /// corners kept at their size times <paramref name="sliceScale"/>.
+    /// </summary>
+    internal static void AddSliced(UiMesh mesh, in Matrix3x2 m, UiRect r, Sprite s, float sliceScale, Color color)
     {
-        var s = Sprite!;
         var b = s.Border;
-        float k = SliceScale > 0f ? SliceScale : 1f;
+        float k = sliceScale > 0f ? sliceScale : 1f;
         float left = b.Left * k, right = b.Right * k, top = b.Top * k, bottom = b.Bottom * k;
         // A rectangle smaller than its borders shrinks them evenly rather than folding them over.
         if (left + right > r.Width && left + right > 0f)

@@ -129,7 +129,19 @@ public abstract class Selectable : Component
     /// <summary>True when the control takes typed text while focused (other key users should then stand back).</summary>
     internal virtual bool TakesText => false;
 
+    /// <summary>True when the left and right arrow keys are the control's own while it has the focus (a field's caret, a slider).</summary>
+    internal virtual bool KeepsSideArrows => TakesText;
+
+    /// <summary>
+    /// A move of the focus the control would rather take itself (a slider's value going left or right); true when it did,
+    /// and the focus then stays.
+    /// </summary>
+    internal virtual bool HandleNavigate(NavigationDirection direction) => false;
+
     protected override void OnCreated() => RectTransform.Of(GameObject);
+
+    /// <summary>The keys and pads may reach the control from now; a control that overrides this calls it first.</summary>
+    protected override void OnEnabled() => Scene.GetSystem<UiEventSystem>().Track(this);
 
     protected override void OnDisabled()
     {

@@ -96,7 +96,21 @@ public sealed class Slider : Selectable
         }
     }
 
-    protected override void OnEnabled() => ShowValue();
+    // A pad's left and right move the value, as the arrow keys do (which the slider hears among its keys).
+    internal override bool HandleNavigate(NavigationDirection direction)
+    {
+        if (direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+        Step(direction == NavigationDirection.Left ? -1 : 1);
+        return true;
+    }
+
+    internal override bool KeepsSideArrows => true;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        ShowValue();
+    }
 
     protected override void FrameTick()
     {

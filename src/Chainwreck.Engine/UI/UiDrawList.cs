@@ -13,6 +13,8 @@ namespace Chainwreck.Engine.UI;
 public sealed class UiDrawList
 {
     private readonly List<Graphic> _graphics = new();
+    private Selectable? _ringed;
+    private FocusRing? _ring;
 
     public UiMesh Mesh { get; } = new();
 
@@ -28,6 +30,9 @@ public sealed class UiDrawList
         Commands.Clear();
         var events = scene.FindSystem<UiEventSystem>();
         if (events is null) return;
+        // The focused control is ringed while the player walks the UI with keys or a pad, over its own subtree.
+        _ring = events.FocusRing;
+        _ringed = events.FocusVisible && _ring is not null ? events.Focused : null;
         var canvases = events.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -54,6 +59,22 @@ public sealed class UiDrawList
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, measurer);
         if (go.GetComponent<InputField>() is { CaretVisible: true } field) AddCaret(field, measurer);
+        if (_ringed is not null && _ringed.GameObject == go) AddRing(_ringed, _ring!);
+    }
+
+    private void AddRing(Selectable control, FocusRing ring)
+    {
+        if (control.TargetGraphic is not { } source) return;
+        var rect = control.RectTransform;
+        var r = rect.LocalRect;
+        float pad = ring.Padding;
+        var around = new UiRect(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var color = ring.Color with { A = ring.Color.A * CanvasGroup.EffectiveAlpha(control.GameObject) };
+        if (color.A <= 0f) return;
+        int start = Mesh.Indices.Count;
+        if (ring.Sprite.Border.IsEmpty) Mesh.AddQuad(rect.LocalToScreen, around.Min, around.Max, Vector2.Zero, Vector2.One, color);
+        else Image.AddSliced(Mesh, rect.LocalToScreen, around, ring.Sprite, 1f, color);
+        Commands.Add(new UiDrawCommand(UiDrawKind.Triangles, source, ring.Sprite, start, Mesh.Indices.Count - start, default));
     }
 
     private void AddCaret(InputField field, ITextMeasurer measurer)

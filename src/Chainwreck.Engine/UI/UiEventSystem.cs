@@ -13,13 +13,13 @@ namespace Chainwreck.Engine.UI;
 /// under the pointer that catches it (a graphic set to catch the pointer, or a control); they then go to the nearest
 /// control at or above that element, if it is interactable. A click is a press and a release on the same control.
 /// The focused control hears the keys: Enter and Space press buttons and toggles, an input field takes typing.
+/// Keys and pads walk the UI too (see the navigation part of this class).
 /// </summary>
-public sealed class UiEventSystem : SceneSystem, ISceneSystem<UiEventSystem>
+public sealed partial class UiEventSystem : SceneSystem, ISceneSystem<UiEventSystem>
 {
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
-    private readonly List<Selectable> _tabOrder = new();
     private bool _pressOnUi;
 
     private UiEventSystem(Scene scene) => _scene = scene;
@@ -150,19 +150,18 @@ public sealed class UiEventSystem : SceneSystem, ISceneSystem<UiEventSystem>
             }
         }
 
-        if (Focused is { } focused)
-        {
-            if (!focused.IsInteractable) SetFocus(null);
-            else if (input.GetKeyDown(Key.Tab)) MoveFocus();
-            else focused.HandleKeys(input);
-        }
+        if (Focused is { IsInteractable: false }) SetFocus(null);
+        if (input.GetPointerDown(PointerButton.Left)) FocusVisible = false;
+        bool menuUp = Navigate(input);
 
-        input.CaptureForUi(keyboard: IsTextInputActive, pointer: pointerTaken);
+        input.CaptureForUi(keyboard: IsTextInputActive || menuUp, pointer: pointerTaken);
+        input.CapturePadsForUi(menuUp);
     }
 
     /// <summary>Drops every reference to a control that went away.</summary>
     internal void Forget(Selectable selectable)
     {
+        _tracked.Remove(selectable);
         if (Hovered == selectable) Hovered = null;
         if (Pressed == selectable) Pressed = null;
         if (Focused == selectable) SetFocus(null);
@@ -179,18 +178,10 @@ public sealed class UiEventSystem : SceneSystem, ISceneSystem<UiEventSystem>
     protected override void Unload()
     {
         _canvases.Clear();
+        _tracked.Clear();
+        _reachable.Clear();
         Hovered = Pressed = Focused = null;
         _pressOnUi = false;
-    }
-
-    private void MoveFocus()
-    {
-        _tabOrder.Clear();
-        foreach (var c in Canvases) c.GameObject.GetComponentsInChildren(_tabOrder);
-        _tabOrder.RemoveAll(s => !s.IsInteractable);
-        if (_tabOrder.Count == 0) return;
-        int i = Focused is null ? -1 : _tabOrder.IndexOf(Focused);
-        SetFocus(_tabOrder[(i + 1) % _tabOrder.Count]);
     }
 
     private static GameObject? Raycast(GameObject go, Vector2 p)

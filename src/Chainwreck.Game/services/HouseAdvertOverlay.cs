@@ -45,6 +45,10 @@ public sealed class HouseAdvertOverlay : Component
         backdrop.AddComponent<RectTransform>().Stretch();
         backdrop.AddComponent(new Image { Color = new Color(0.04f, 0.05f, 0.09f, 0.8f), RaycastTarget = true });
 
+        // A menu of one button: the keys and the pads reach the close button, and Esc presses it.
+        root.AddComponent(new CanvasGroup { IsMenu = true });
+        scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
+
         // The game's look comes from UiStyle in these few calls only.
         var panel = root.CreateChild("Panel");
         panel.AddComponent<RectTransform>().AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(780f, 440f), Vector2.Zero);
@@ -57,6 +61,7 @@ public sealed class HouseAdvertOverlay : Component
         body.RectTransform.Stretch(60f, 150f, 60f, 120f);
         var close = UiStyle.CreateButton(panel, "Close", "Close", new Vector2(240f, 64f));
         RectTransform.Of(close.GameObject).AnchoredPosition = new Vector2(0f, 150f);
+        close.IsCancel = true;
 
         var overlay = root.AddComponent(new HouseAdvertOverlay { PauseGame = pauseGame });
         overlay.CloseButton = close;

@@ -28,6 +28,7 @@ public static class UiStyle
 
     private static readonly Lazy<Sprite> Panel = new(() => ShadowedPanel());
     private static readonly Lazy<Sprite> Rounded = new(() => UiSprites.RoundedRect());
+    private static readonly Lazy<FocusRing> Ring = new(() => new FocusRing(RingSprite(), TextOnPanel, 7f));
 
     /// <summary>The one colour that marks what can be pressed.</summary>
     public static Color Accent => new(1f, 0.48f, 0.1f);
@@ -47,6 +48,20 @@ public static class UiStyle
 
     /// <summary>The rounded sprite of buttons and rows (nine-sliced).</summary>
     public static Sprite RoundedSprite => Rounded.Value;
+
+    /// <summary>
+    /// The one mark of the focused control on every screen while the player walks them with keys or a pad: a dark
+    /// rounded ring a little outside the control, which reads on the light panels and round the accent buttons.
+    /// </summary>
+    public static FocusRing FocusRing => Ring.Value;
+
+    // A white rounded outline, sliced so one sprite rings every size of control.
+    private static Sprite RingSprite(int radius = 20, float thickness = 4f)
+    {
+        int size = radius * 2 + 4;
+        var p = new SpritePainter(size, size).StrokeRoundedRect(2f, 2f, size - 4f, size - 4f, radius, thickness, Color.White);
+        return p.ToSprite("FocusRing", border: SpriteBorder.All(radius + 2));
+    }
 
     /// <summary>
     /// A white rounded panel with a soft shadow below it, to be tinted by an image's colour; nine-sliced, so its

@@ -31,7 +31,7 @@ public partial class QuitTests
     }
 
     [WindowFact]
-    public void A_quit_signal_closes_the_window_as_Esc_would()
+    public void A_quit_signal_closes_the_window_as_its_close_button_would()
     {
         using var game = new GameProcess(["--scene", "demo", "--seconds", "100000", "--stats", "stats.json"]);
         game.WaitUntilStarted();

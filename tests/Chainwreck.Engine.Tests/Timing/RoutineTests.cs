@@ -60,6 +60,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void The_players_pause_holds_scaled_time_whatever_the_time_scale_is_set_to_meanwhile()
+    {
+        var log = new List<string>();
+        var physics = _scene.CreateObject("physics").AddComponent<PhysicsCounter>();
+        _owner.StartRoutine(Mark(log, Wait.Seconds(1f), "done"));
+        AdvanceSeconds(0.5);
+        double clock = _scene.Time.TimeSinceStart;
+        int steps = physics.Steps;
+
+        _scene.Time.Paused = true;
+        AdvanceSeconds(3);
+        // Others set and restore the scale meanwhile (the window hidden, then shown again): the pause holds.
+        _scene.Time.TimeScale = 0f;
+        AdvanceSeconds(1);
+        _scene.Time.TimeScale = 1f;
+        AdvanceSeconds(3);
+        Assert.Equal(clock, _scene.Time.TimeSinceStart);
+        Assert.Equal(steps, physics.Steps);
+        Assert.DoesNotContain("done", log);
+
+        // The wait gets back exactly what it had left.
+        _scene.Time.Paused = false;
+        AdvanceSeconds(0.48);
+        Assert.DoesNotContain("done", log);
+        AdvanceSeconds(0.02);
+        Assert.Contains("done", log);
+    }
+
+    [Fact]
     public void Next_frame_and_end_of_frame_waits()
     {
         var log = new List<string>();

@@ -13,16 +13,20 @@ public sealed class ArenaFlow
     /// <summary>The autopilot's preferences, kept apart from the player's and started afresh with each arena.</summary>
     public const string AutopilotPrefsFileName = "chainwreck-autopilot-prefs.json";
 
-    private ArenaFlow(GameScreens screens, GameMenuManager director, Autopilot? autopilot)
+    private ArenaFlow(GameScreens screens, GameMenuManager director, GamePause pause, Autopilot? autopilot)
     {
         Screens = screens;
         Director = director;
+        Pause = pause;
         Autopilot = autopilot;
     }
 
     public GameScreens Screens { get; }
 
     public GameMenuManager Director { get; }
+
+    /// <summary>The player's pause and its menu.</summary>
+    public GamePause Pause { get; }
 
     /// <summary>The autopilot, when the run asked for one.</summary>
     public Autopilot? Autopilot { get; }
@@ -69,9 +73,11 @@ public sealed class ArenaFlow
         // As the editor binds them; the buttons already click, and the retry button already turns busy first.
         screens.SettingsButton.OnClick += director._SettingsButtonClick;
         screens.RetryButton.OnClick += director._RetryInternetConnection;
+        // Nobody sits at the window while the autopilot plays: losing the focus pauses nothing then.
+        var pause = PauseSetup.Build(scene, screens, pausesOnFocusLoss: !IsAutopilot(scene));
 
         Autopilot? autopilot = null;
         if (IsAutopilot(scene)) autopilot = flowObject.AddComponent(new Autopilot { Screens = screens, Graph = content.Graph });
-        return new ArenaFlow(screens, director, autopilot);
+        return new ArenaFlow(screens, director, pause, autopilot);
     }
 }

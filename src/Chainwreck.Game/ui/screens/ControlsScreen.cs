@@ -61,6 +61,8 @@ public sealed class ControlsScreen : ScreenBase
         var events = UiEvents;
         if (_waiting is null) _focusBefore = events?.Focused;
         events?.SetFocus(null);
+        // The keys and pads are the wait's, raw: the menu neither walks nor goes back on them meanwhile.
+        if (events is not null) events.KeysTaken = true;
         _waiting = (action, column);
         _waitArmed = false;
         _notice = null;
@@ -178,6 +180,7 @@ public sealed class ControlsScreen : ScreenBase
     {
         if (_waiting is null) return;
         _waiting = null;
+        if (UiEvents is { } events) events.KeysTaken = false;
         if (_focusBefore is { IsDestroyed: false } focus && focus.IsInteractable) UiEvents?.SetFocus(focus);
         _focusBefore = null;
     }

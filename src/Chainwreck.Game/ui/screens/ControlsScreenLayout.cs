@@ -62,6 +62,8 @@ internal static class ControlsScreenLayout
 
         reset = ScreenStyle.SecondaryButton(panel, "ResetButton", "Reset to defaults", new Vector2(250f, 60f), 30f, x: -150f);
         back = ScreenStyle.Button(panel, "BackButton", "BACK", new Vector2(220f, 66f), 28f, x: 150f);
+        // Esc, or a pad's B, go back as BACK does (while no binding waits for its key).
+        back.IsCancel = true;
         deadZoneSteps = [minus, plus];
         return root.AddComponent(new ControlsScreen { Cells = cells, DeadZoneText = value, WarningText = warning });
     }

@@ -30,5 +30,6 @@ public sealed class CustomToggle : Component
 
     protected override void OnEnabled() => ShowPosition();
 
-    private void ShowPosition() => Image.Sprite = Toggle.IsOn ? OnToggleSprite : OffToggleSprite;
+    /// <summary>The picture shows the switch's position, as it is now.</summary>
+    public void ShowPosition() => Image.Sprite = Toggle.IsOn ? OnToggleSprite : OffToggleSprite;
 }

@@ -74,6 +74,8 @@ internal static class PlayScreenLayout
             bold: true, color: UiStyle.AccentText);
         daily.Ellipsis = true;
         back = ScreenStyle.Button(panel, "BackButton", "BACK", new Vector2(200f, 60f), 24f);
+        // Esc, or a pad's B, go back as BACK does.
+        back.IsCancel = true;
         return root.AddComponent(new HighScoresScreen { Store = store, LifeWatch = lives, Rows = rows, EmptyText = empty, DailyText = daily });
     }
 
@@ -130,6 +132,8 @@ internal static class PlayScreenLayout
         privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 120f);
         ControlsScreenLayout.SettingsButton(panel, 104f, x: -120f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
+        // Esc closes the settings as OK does.
+        ok.IsCancel = true;
         buttons = new SettingsButtons(gameTab, displayTab, mode, frameRate);
         return root.AddComponent(new SettingsScreen
         {
@@ -155,7 +159,7 @@ internal static class PlayScreenLayout
     }
 
     // A switch at the right end of a settings row.
-    private static Toggle Switch(GameObject row, string name, SoundManager sound)
+    internal static Toggle Switch(GameObject row, string name, SoundManager sound)
     {
         var rect = ScreenStyle.Place(row, name + "Toggle", new Vector2(1f, 0.5f), new Vector2(104f, 56f), Vector2.Zero);
         var image = rect.GameObject.AddComponent(new Image { Sprite = ScreenArt.SwitchOn, PreserveAspect = true });

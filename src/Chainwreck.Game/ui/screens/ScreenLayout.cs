@@ -10,13 +10,16 @@ internal static class ScreenLayout
     /// <summary>
     /// A screen's root over the whole canvas: its canvas group and animator go on before the screen itself, so the
     /// animator has started over by the time the screen hears that it was enabled. Screens animate in real time, so
-    /// they still open and close while the game is paused.
+    /// they still open and close while the game is paused. Every screen is a menu: its buttons are walked with the
+    /// keys and the pads while they can be reached.
     /// </summary>
     public static GameObject Root(GameObject canvas, string name, AnimatorController controller, bool blocksPointer = true)
     {
         var go = canvas.CreateChild(name);
         go.AddComponent<RectTransform>().Stretch();
-        go.AddComponent(new CanvasGroup { BlocksPointer = blocksPointer });
+        go.AddComponent(new CanvasGroup { BlocksPointer = blocksPointer, IsMenu = true });
+        // Every screen marks the control the keys and pads have reached the same way.
+        go.Scene.GetSystem<UiEventSystem>().FocusRing ??= UiStyle.FocusRing;
         go.AddComponent(new Animator { Controller = controller, UseUnscaledTime = true });
         return go;
     }

@@ -34,6 +34,9 @@ public sealed class ScreenManager : Component
 
     public void Hide<T>() where T : ScreenBase => GetScreen<T>()?.Hide();
 
+    /// <summary>True when a screen of type <typeparamref name="T"/> is registered; no log line either way.</summary>
+    public bool Has<T>() where T : ScreenBase => Find<T>() is not null;
+
     /// <summary>True while the screen's object is on (also while it hides); false, without a log line, for an unregistered type.</summary>
     public bool IsActive<T>() where T : ScreenBase => Find<T>()?.IsOn ?? false;
 
