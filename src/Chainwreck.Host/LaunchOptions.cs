@@ -22,7 +22,8 @@ public sealed class LaunchOptions
           --ai-only          leave the player's car out: the AI plays alone
           --difficulty D     easy, normal or hard for this run, whatever the settings say
           --watch            watch mode: the AI plays alone under a director camera that follows the leader and
-                             cuts to each kill; ← → follow a car, Space back to the director, 1-5 or - + speed
+                             cuts to each kill; ← → follow a car, Space back to the director, 1-5 or - + speed,
+                             Esc or M back to the menu
           --daily            play the day's arena: arena, seed, AI cars and difficulty drawn from today's date (UTC)
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it

@@ -51,6 +51,32 @@ public class MatchMenuTests
     }
 
     [Fact]
+    public void The_pause_menu_offers_the_day_s_arena_and_watch_mode_and_its_daily_entry_reads_free_play_inside_the_daily()
+    {
+        var run = Started();
+        var pause = run.Host.Scenes.Current!.FindComponent<GamePause>()!;
+        pause.Pause();
+        Advance(run, 0.5f);
+        var menu = pause.Menu;
+        Assert.True(menu.DailyButton.GameObject.ActiveSelf);
+        Assert.True(menu.WatchButton.GameObject.ActiveSelf);
+        Assert.Equal(MatchMenu.DailyLabel, Label(menu.DailyButton));
+
+        menu.DailyButton.Press();
+        Advance(run, 1f);
+
+        Assert.NotNull(run.Host.Runtime.Services.Get<MatchSetup>().Daily);
+        var again = run.Host.Scenes.Current!.FindComponent<GamePause>()!;
+        // The pause ended with the arena it belonged to: the day's arena plays.
+        Assert.False(run.Host.Runtime.Time.Paused);
+        Assert.Equal(MatchMenu.FreePlayLabel, Label(again.Menu.DailyButton));
+        run.Finish();
+    }
+
+    private static string Label(Chainwreck.Engine.UI.Button button) =>
+        button.GameObject.GetComponentInChildren<Chainwreck.Engine.UI.Text>(includeInactive: true)!.Value;
+
+    [Fact]
     public void Watch_loads_an_AI_only_match_under_the_director_camera_and_M_leads_back_to_the_menu()
     {
         var run = Started();

@@ -22,6 +22,24 @@ public sealed class MatchMenu : Component
 
     public Button WatchButton = null!;
 
+    private Text? _pauseDailyText;
+
+    /// <summary>The label of the pause menu's daily entry, which reads as the welcome screen's button does.</summary>
+    public Text? PauseDailyText
+    {
+        get => _pauseDailyText;
+        set
+        {
+            _pauseDailyText = value;
+            if (value is not null) value.Value = DailyLabelNow;
+        }
+    }
+
+    /// <summary>True when the daily choice leads somewhere: the day is known, or the day's arena is being played.</summary>
+    public bool DailyAvailable => Current.Daily is not null || Today is not null;
+
+    private string DailyLabelNow => Current.Daily is not null ? FreePlayLabel : DailyLabel;
+
     /// <summary>Today's arena by the platform's clock, or null where the run has none.</summary>
     public DailyArena? Today =>
         Scene.Runtime.Services.TryGet<IWallClock>(out var clock)
@@ -51,7 +69,8 @@ public sealed class MatchMenu : Component
     public void ShowToday()
     {
         bool inDaily = Current.Daily is not null;
-        DailyButtonText.Value = inDaily ? FreePlayLabel : DailyLabel;
+        DailyButtonText.Value = DailyLabelNow;
+        if (PauseDailyText is not null) PauseDailyText.Value = DailyLabelNow;
         var today = Current.Daily ?? Today;
         if (today is null)
         {

@@ -6,13 +6,13 @@ namespace Chainwreck.Game;
 
 /// <summary>
 /// Watch mode's keys, said on screen: ← and → (or A and D) follow the previous or next car, Space or Enter hands the
-/// camera back to the director, 1 to 5 pick a speed from 0.25× to 4× and - and + step it, M leaves for an ordinary
-/// match (its welcome screen is the menu). The line above the keys says whom the camera is on and why, and the speed.
+/// camera back to the director, 1 to 5 pick a speed from 0.25× to 4× and - and + step it, Esc or M leave for an
+/// ordinary match (its welcome screen is the menu; watch mode has no pause, as nobody plays). The line above the keys says whom the camera is on and why, and the speed.
 /// </summary>
 public sealed class WatchControls : Component
 {
     /// <summary>The keys as the screen says them.</summary>
-    public const string KeysText = "← → follow a car   SPACE director   1–5 or - + speed   M menu   ESC quit";
+    public const string KeysText = "← → follow a car   SPACE director   1–5 or - + speed   ESC or M menu";
 
     public DirectorCamera Director = null!;
 
@@ -38,7 +38,7 @@ public sealed class WatchControls : Component
         if (input.GetKeyDown(Key.Equals)) Speed.Faster();
         for (int i = 0; i < WatchSpeed.Levels.Length; i++)
             if (input.GetKeyDown(Key.Alpha1 + i)) Speed.Set(i);
-        if (input.GetKeyDown(Key.M)) BackToMenu();
+        if (input.GetKeyDown(Key.M) || input.GetKeyDown(Key.Escape)) BackToMenu();
     }
 
     /// <summary>Leaves watch mode for an ordinary match, whose welcome screen offers the choices again.</summary>
