@@ -7,7 +7,7 @@ using Events;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// In the day's arena, a pill at the top left, beside the settings button, says the day and its best score, kept
+/// In the day's arena, a pill at the top left, beside the settings and pause buttons, says the day and its best score, kept
 /// beside the high-score table, and "NEW DAILY BEST" after a life that set one. The lives themselves are entered by
 /// the <see cref="LifeWatch"/>; this hears a destruction after it, once the life is in.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class DailyMatch : Component
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent(new Canvas { SortOrder = GameHud.IndicatorSortOrder + 3 });
         var pill = HudSafeArea.Under(canvasObject).CreateChild("DailyPill");
-        pill.AddComponent<RectTransform>().AnchorAt(new Vector2(0f, 0f), new Vector2(380f, 44f), new Vector2(80f, 10f));
+        pill.AddComponent<RectTransform>().AnchorAt(new Vector2(0f, 0f), new Vector2(380f, 44f), new Vector2(156f, 10f));
         pill.AddComponent(new Image { Sprite = UiStyle.PanelSprite, Type = ImageType.Sliced, Color = HudLook.Plate, RaycastTarget = false });
         var text = UiStyle.CreateText(pill, "Text", "", 20f, bold: true, color: HudLook.PlateText);
         return managers.AddComponent(new DailyMatch { Daily = daily, Status = text });
