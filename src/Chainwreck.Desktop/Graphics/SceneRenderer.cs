@@ -270,9 +270,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s) ?? FallbackMaterial;
-                var color = material.Color;
+                var color = world.DrawColor(material);
                 uint texture = Textures.Id(material.Texture);
-                var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
+                var glow = world.DrawEmission(material);
+                var emission = new Vector3(glow.R, glow.G, glow.B);
                 bool seeThrough = material.IsSeeThrough;
                 if (small && !seeThrough)
                 {

@@ -40,6 +40,15 @@ public sealed class RenderWorld : SceneSystem, ISceneSystem<RenderWorld>
     /// <summary>The sky colour a clearing camera fills its viewport with.</summary>
     public Color SkyColor { get; set; } = Color.FromBytes(196, 222, 236);
 
+    /// <summary>How materials are repainted when drawn; null draws each in its own colours.</summary>
+    public IMaterialColours? MaterialColours { get; set; }
+
+    /// <summary>The base colour <paramref name="material"/> is drawn in.</summary>
+    public Color DrawColor(Material material) => MaterialColours?.ColorOf(material) ?? material.Color;
+
+    /// <summary>The glow <paramref name="material"/> is drawn with.</summary>
+    public Color DrawEmission(Material material) => MaterialColours?.EmissionOf(material) ?? material.Emission;
+
     /// <summary>
     /// The height of the ground under a point, where a caster's soft shadow lies, or null for no ground there. The
     /// flat plane y = 0 until physics offers a ray down.

@@ -42,6 +42,7 @@ public sealed class StateController : Component
     public readonly DetectTargetNearFlailEnhancerData ActionTargetNearFlailEnhancer = new();
 
     public readonly DetectHoldBackData DetectHoldBackData = new();
+    public readonly GentleSteerData GentleSteerData = new();
 
     /// <summary>
     /// The difficulty the car was placed at, set by the spawner at every placement; none plays the graph as authored

@@ -21,9 +21,14 @@ public static class ArenaHazards
     /// <summary>Degrees per second the blades turn.</summary>
     public const float BladeSpeed = 150f;
 
-    private static readonly Material Yellow = new("hazardYellow", Color.FromBytes(255, 204, 0));
-    private static readonly Material Black = new("hazardBlack", Color.FromBytes(34, 34, 40));
-    private static readonly Material BladePaint = new("blade", Color.FromBytes(236, 58, 48)) { Emission = Color.FromBytes(60, 10, 8) };
+    /// <summary>The names of the hazard's paints, by which a palette repaints them.</summary>
+    public const string StripeMaterialName = "hazardYellow";
+    public const string StripeDarkMaterialName = "hazardBlack";
+    public const string BladeMaterialName = "blade";
+
+    private static readonly Material Yellow = new(StripeMaterialName, Color.FromBytes(255, 204, 0));
+    private static readonly Material Black = new(StripeDarkMaterialName, Color.FromBytes(34, 34, 40));
+    private static readonly Material BladePaint = new(BladeMaterialName, Color.FromBytes(236, 58, 48)) { Emission = Color.FromBytes(60, 10, 8) };
     private static readonly Material Steel = new("hub", Color.FromBytes(200, 204, 212));
     private static readonly Mesh Pad = StripedDisc(PadRadius, 0.12f, 16);
     private static readonly Mesh BladeMesh = MeshBuilder.RoundedBox(new Vector3(BladeLength, 0.28f, 0.42f), 0.1f, 3, "blade");

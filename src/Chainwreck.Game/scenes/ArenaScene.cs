@@ -116,7 +116,8 @@ public static class ArenaScene
         if (daily is not null) spawnPoints = daily.InSpawnOrder(spawnPoints);
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
-        GameHud.Build(scene, settings);
+        GameHud.Build(scene, settings, setup.Spawner.AISpawnSettings.MaxAICount);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         built(setup);
         yield return 1f;
     }

@@ -65,12 +65,14 @@ public sealed class ShippedGraphTests
     {
         using var run = new ArenaRun(seed: 1, new MatchSetup { AICount = 9, AIOnly = true });
 
-        run.RunUntil(60f);
+        // Cars that are not hunting keep clear of the others, so the first minute is a calm one: a minute and a half
+        // shows whether the match is fought.
+        run.RunUntil(90f);
 
         var report = run.Scene.FindComponent<MatchStatistics>()!.Report();
         Assert.Empty(run.PlayerSpawns);
         Assert.Equal(9, report.AICars);
-        Assert.True(report.Deaths >= 10, $"only {report.Deaths} cars died in a minute");
+        Assert.True(report.Deaths >= 10, $"only {report.Deaths} cars died in a minute and a half");
         Assert.True(report.DeathsByCause.Flail * 3 >= report.Deaths * 2, $"too few flail kills: {report.DeathsByCause}");
         Assert.Equal(0, report.DeathsByCause.Idle);
         Assert.True(report.Orbs.Collected > report.Orbs.Expired, $"the orbs lie unwanted: {report.Orbs}");

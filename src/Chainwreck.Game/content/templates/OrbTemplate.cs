@@ -24,7 +24,10 @@ public static class OrbTemplate
     public const int CollisionGroup = -1;
 
     private static readonly Mesh GemMesh = MeshBuilder.Sphere(0.3f, 4, 2, "orbGem");
-    private static readonly Material GemPaint = new("orb", Color.FromBytes(150, 255, 205)) { Emission = Color.FromBytes(110, 240, 170) };
+    /// <summary>The gem's material: a palette repaints what carries this name.</summary>
+    public const string GemMaterialName = "orb";
+
+    private static readonly Material GemPaint = new(GemMaterialName, Color.FromBytes(150, 255, 205)) { Emission = Color.FromBytes(110, 240, 170) };
 
     public static Template Create(GameSettings settings)
     {
@@ -45,7 +48,7 @@ public static class OrbTemplate
             var gem = root.CreateChild("gem");
             gem.AddComponent(new MeshRenderer { Mesh = GemMesh, SharedMaterial = GemPaint, CastShadows = true });
             gem.AddComponent<OrbBob>();
-            EffectTemplates.OrbHalo(gem);
+            gem.AddComponent(new OrbHaloTint { Halo = EffectTemplates.OrbHalo(gem) });
         });
     }
 }

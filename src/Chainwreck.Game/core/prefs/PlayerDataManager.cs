@@ -109,6 +109,7 @@ public sealed partial class PlayerDataManager : Component
         Store.DeleteKey(Consts.Prefs.Difficulty);
         Store.DeleteKey(Consts.Prefs.LivesPlayed);
         ResetSettings();
+        LookPreferences.Reset(Store);
     }
 
     protected override void OnCreated()

@@ -130,7 +130,7 @@ internal sealed class PlayStyleWatch
         var target = controller.Target;
         if (target.IsNullOrInactive() || target!.GameObject.GetComponent<Vehicle>() is null) return false;
         foreach (var action in state.Actions)
-            if (action is ActionEscape) return true;
+            if (action is ActionEscape or ActionSteerAway) return true;
         return false;
     }
 

@@ -118,7 +118,8 @@ public static class TestArenaScene
             if (!setup.Match.AIOnly) setup.Managers.AddComponent(new TestArenaDirector { Spawner = setup.Spawner });
             setup.Managers.AddComponent(new TestArenaHud { Line = hudText, MaxAICount = setup.Spawner.AISpawnSettings.MaxAICount });
         }
-        GameHud.Build(scene, tuning.GameSettings);
+        GameHud.Build(scene, tuning.GameSettings, setup.Spawner.AISpawnSettings.MaxAICount);
+        ArenaLook.Build(scene, store ?? PlayerDataManager.Instance?.Store);
         return setup;
     }
 

@@ -54,9 +54,10 @@ public sealed class GameHud
 
     /// <summary>
     /// Builds the HUD into <paramref name="scene"/>. Call it while the arena is built, before its first frame: the
-    /// scoreboard must hear every car's identity as it is announced.
+    /// scoreboard must hear every car's identity as it is announced. <paramref name="mostAICars"/> is how many AI cars
+    /// the arena may hold at once; the HUD makes what it shows for them up front.
     /// </summary>
-    public static GameHud Build(Scene scene, GameSettings settings)
+    public static GameHud Build(Scene scene, GameSettings settings, int mostAICars = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
@@ -70,6 +71,10 @@ public sealed class GameHud
         var popups = hudCanvas.GameObject.CreateChild("ScorePopups");
         popups.AddComponent<RectTransform>().Stretch();
         var scorePopups = popups.AddComponent<ScorePopups>();
+        // Under the scoreboard and the buttons, like the arrows.
+        var labels = indicatorCanvas.GameObject.CreateChild("AIStateLabels");
+        labels.AddComponent<RectTransform>().Stretch();
+        labels.AddComponent<AIStateLabels>();
         var banner = BuildKillBanner(safeArea, settings);
 
         var hud = scene.CreateObject("Hud");
@@ -91,7 +96,7 @@ public sealed class GameHud
             GameSettings = settings,
         });
         var blast = hud.AddComponent(new VehicleBlastIndicator { ParentImage = back, FillImage = fill, GameSettings = settings });
-        var marks = markCanvas.GameObject.AddComponent(new ThreatMarks { Indicators = indicators });
+        var marks = markCanvas.GameObject.AddComponent(new ThreatMarks { Indicators = indicators, PillsUpFront = mostAICars });
         return new GameHud(scoreboard, indicators, blast, marks, banner, scorePopups);
     }
 

@@ -23,6 +23,22 @@ public static class HudTemplates
     public const float IconSize = 30f;
 
     /// <summary>A row: rank, name and score over a rounded background that only the leader's row fills.</summary>
+    /// <summary>
+    /// A hidden, outlined, one-line text centred on a point of the canvas (its anchored position, from the top-left
+    /// corner): what floats over a car on screen.
+    /// </summary>
+    public static Text FloatingText(GameObject parent, string name, float size, Color color, Vector2 box)
+    {
+        var text = UiStyle.CreateText(parent, name, string.Empty, size, bold: true, TextAnchor.MiddleCenter, color);
+        text.RectTransform.AnchorAt(Vector2.Zero, box, Vector2.Zero);
+        text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        text.WordWrap = false;
+        text.OutlineColor = HudLook.TextRim;
+        text.OutlineWidth = HudLook.RimWidth;
+        text.GameObject.SetActive(false);
+        return text;
+    }
+
     public static Template ScoreRow() => new("SingleScoreView", BuildRow);
 
     /// <summary>

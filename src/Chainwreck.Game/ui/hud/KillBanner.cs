@@ -101,7 +101,8 @@ public sealed class KillBanner : Component
     {
         LastWorth = OrbDrop.Worth(victim, GameSettings);
         VictimName.Value = victim.Identity.Name;
-        VictimName.Color = victim.Identity.Color;
+        VictimName.Color = LookPreferences.Palette.IdentityOf(victim.Identity.Color);
+        Worth.Color = LookPreferences.Palette.Gold;
         Worth.Value = "+" + LastWorth.ToString(CultureInfo.InvariantCulture);
         _age = 0f;
         GameObject.SetActive(true);

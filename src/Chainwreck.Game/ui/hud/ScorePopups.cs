@@ -82,7 +82,7 @@ public sealed class ScorePopups : Component
             float scale = _canvas?.ScaleFactor ?? 1f;
             var size = camera.ScreenSize;
             p.Text.RectTransform.AnchoredPosition = new Vector2(screen.X, size.Y - screen.Y) / scale;
-            p.Text.Color = HudLook.Gold.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
+            p.Text.Color = LookPreferences.Palette.Gold.WithAlpha(t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);
             p.Text.RectTransform.Scale = new Vector2(t < 0.12f ? 0.7f + 2.5f * t : 1f);
             p.Text.GameObject.SetActive(screen.Z > 0f);
         }
@@ -100,14 +100,7 @@ public sealed class ScorePopups : Component
 
         public static Popup Build(GameObject parent)
         {
-            var text = UiStyle.CreateText(parent, "ScorePopup", string.Empty, 34f, bold: true, TextAnchor.MiddleCenter, HudLook.Gold);
-            text.RectTransform.AnchorAt(Vector2.Zero, new Vector2(200f, 44f), Vector2.Zero);
-            text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            text.WordWrap = false;
-            text.OutlineColor = HudLook.TextRim;
-            text.OutlineWidth = HudLook.RimWidth;
-            text.GameObject.SetActive(false);
-            return new Popup(text);
+            return new Popup(HudTemplates.FloatingText(parent, "ScorePopup", 34f, HudLook.Gold, new Vector2(200f, 44f)));
         }
 
         public void Start(int gain)

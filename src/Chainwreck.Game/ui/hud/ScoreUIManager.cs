@@ -132,7 +132,7 @@ public sealed class ScoreUIManager : Component
         else view.Transform.SetAsLastSibling();
         view.SetActive(true);
         view.UpdateView();
-        view.SetColor(id.Color);
+        view.SetColor(LookPreferences.Palette.IdentityOf(id.Color));
         view.BackgroundImage.Color = id.Row == 1 ? GameSettings.FirstPlayerScoreboardBackgroundColor : _alphaZero;
     }
 

@@ -94,7 +94,7 @@ public sealed class ScreenIndicatorManager : Component
 
         if (leader is null || leader.IsPlayer) return;
         if (IndicatorOf(leader) is not { } crowned) return;
-        crowned.AssignSprite(CrownSprite, GameSettings.CrownIndicatorColor);
+        crowned.AssignSprite(CrownSprite, LookPreferences.Palette.Crown.WithAlpha(GameSettings.CrownIndicatorColor.A));
         crowned.Transform.SetAsLastSibling();
         _lastAssignedIdentity = leader;
     }

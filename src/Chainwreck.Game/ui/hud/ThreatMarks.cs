@@ -30,6 +30,12 @@ public sealed class ThreatMarks : Component
 
     public ScreenIndicatorManager Indicators = null!;
 
+    /// <summary>
+    /// Pills made when the HUD is built, one for each car that may be pointed at at once (the arena's most AI cars):
+    /// made later, as more cars happen to be off screen together, they would grow the scene in mid-match.
+    /// </summary>
+    public int PillsUpFront;
+
     private readonly List<MarkView> _views = new();
     private readonly List<(Vehicle Car, LocationIndicator Indicator)> _live = new();
     private readonly List<(float Distance, Vehicle Car, LocationIndicator Indicator)> _byDistance = new();
@@ -43,7 +49,11 @@ public sealed class ThreatMarks : Component
     /// <summary>The pills shown this frame, nearest first.</summary>
     public IReadOnlyList<ShownMark> Shown => _shown;
 
-    protected override void OnCreated() => EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
+    protected override void OnCreated()
+    {
+        EventManager.OnPlayerSpawn.SubscribeUntilDestroyed(this, HandlePlayerSpawn);
+        if (PillsUpFront > 0) View(PillsUpFront - 1);
+    }
 
     protected override void OnEnabled() => Scene.GetSystem<HudLayoutPass>().Add(this);
 
@@ -93,6 +103,7 @@ public sealed class ThreatMarks : Component
             _taken.Add(Centred(indicator.UiRotational.AnchoredPosition, new Vector2(ArrowBody)));
 
         int used = 0;
+        var palette = LookPreferences.Palette;
         for (int i = 0; i < _byDistance.Count; i++)
         {
             var (distance, car, indicator) = _byDistance[i];
@@ -101,7 +112,7 @@ public sealed class ThreatMarks : Component
             if (!TryPlace(arrow, HudLook.MarkSize * scale, size, inner, out var rect)) continue;
             _taken.Add(rect);
             var view = View(used++);
-            view.Show(rect.Center, scale, car.Identity.Color, distance, distance <= NearDistance);
+            view.Show(rect.Center, scale, palette.IdentityOf(car.Identity.Color), distance, distance <= NearDistance);
             _shown.Add(new ShownMark(car, distance, scale, distance <= NearDistance, view.Distance.Value, view.Root.ScreenRect));
         }
         HideFrom(used);
@@ -149,7 +160,7 @@ public sealed class ThreatMarks : Component
 
     private MarkView View(int index)
     {
-        // The pills are made as the first cars go off screen and kept for the rest of the match.
+        // Beyond those made up front, a pill is made the first time it is needed and kept for the rest of the match.
         while (_views.Count <= index) _views.Add(MarkView.Build(GameObject));
         return _views[index];
     }
@@ -201,7 +212,7 @@ public sealed class ThreatMarks : Component
         {
             Root.AnchoredPosition = centre;
             Root.Scale = new Vector2(scale);
-            Plate.Color = near ? HudLook.HotPlate : HudLook.Plate;
+            Plate.Color = near ? LookPreferences.Palette.HotPlate : HudLook.Plate;
             Dot.Color = color.WithAlpha(1f);
             int metres = (int)MathF.Round(distance);
             if (metres != _metres)

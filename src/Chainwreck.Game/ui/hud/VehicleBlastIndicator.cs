@@ -20,7 +20,6 @@ public sealed class VehicleBlastIndicator : Component
     public GameSettings GameSettings = null!;
 
     private static readonly Color Start = new(1f, 1f, 1f, 1f);
-    private static readonly Color End = new(1f, 0f, 0f, 1f);
 
     /// <summary>True while the countdown shows.</summary>
     public bool IsShown => ParentImage.GameObject.ActiveSelf;
@@ -45,7 +44,7 @@ public sealed class VehicleBlastIndicator : Component
                 FillImage.FillAmount = 0f;
                 Tweens.Fill(FillImage, 1f, left);
                 FillImage.Color = Start;
-                Tweens.GraphicColor(FillImage, End, left);
+                Tweens.GraphicColor(FillImage, LookPreferences.Palette.CountdownEnd.WithAlpha(1f), left);
                 break;
             case VehicleState.StartedRunning:
                 ParentImage.GameObject.SetActive(false);

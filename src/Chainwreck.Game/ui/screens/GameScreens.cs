@@ -50,6 +50,9 @@ public sealed class GameScreens
     /// <summary>The gear shown during play; the flow binds its settings-button operation here.</summary>
     public Button SettingsButton { get; private set; } = null!;
 
+    /// <summary>The look settings (palette, reach ring), opened from the settings.</summary>
+    public LookScreen Look { get; private set; } = null!;
+
     /// <summary>The no-internet screen's retry button: it already turns busy; the flow adds its new series of checks.</summary>
     public Button RetryButton { get; private set; } = null!;
 
@@ -114,7 +117,7 @@ public sealed class GameScreens
             Screens =
             {
                 screens.Splash, screens.Welcome, screens.Tutorial, screens.ControlsTutorial, screens.Death, screens.Settings, screens.NoInternet,
-                screens.HighScores, screens.Controls,
+                screens.HighScores, screens.Controls, screens.Look,
             },
         });
         return screens;
@@ -129,7 +132,8 @@ public sealed class GameScreens
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
         Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, LifeWatch, out var respawn, out var deathHighScores);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
-            out var difficulty, out var settingsButtons);
+            out var difficulty, out var settingsButtons, out var lookButton);
+        Look = LookScreenLayout.Build(canvas, SoundManager, out var palette, out var lookOk);
         HighScores = PlayScreenLayout.HighScores(canvas, LifeWatch.Store, LifeWatch, out var highScoresBack);
         Controls = ControlsScreenLayout.Build(canvas, out var controlsBack, out var controlsReset, out var deadZoneSteps);
         SettingsButton = PlayScreenLayout.SettingsButton(canvas);
@@ -151,6 +155,9 @@ public sealed class GameScreens
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);
+        Bind(lookButton, Look.Show);
+        Bind(palette, Look._PaletteClick);
+        Bind(lookOk, Look._OkayClick);
         Bind(settingsButtons.GameTab, Settings._GameTabClick);
         Bind(settingsButtons.DisplayTab, Settings._DisplayTabClick);
         Bind(settingsButtons.WindowMode, Settings._WindowModeClick);

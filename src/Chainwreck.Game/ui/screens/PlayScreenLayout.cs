@@ -98,7 +98,7 @@ internal static class PlayScreenLayout
     }
 
     public static SettingsScreen Settings(GameObject canvas, SoundManager sound, Uri privacyPolicy, out Button ok, out Button privacy,
-        out Button difficulty, out SettingsButtons buttons)
+        out Button difficulty, out SettingsButtons buttons, out Button look)
     {
         var (root, panel, _) = ScreenLayout.Modal(canvas, "Settings", SettingsLayout.PanelSize, "SETTINGS", 30f);
         var gameTab = SettingsLayout.Tab(panel, "GameTab", "GAME & SOUND", -SettingsLayout.TabSize.X / 2f - 8f);
@@ -129,8 +129,10 @@ internal static class PlayScreenLayout
         status.WordWrap = false;
         status.Ellipsis = true;
 
-        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 120f);
-        ControlsScreenLayout.SettingsButton(panel, 104f, x: -120f);
+        // Three quiet buttons in a row: the controls, the colours and reach ring (each a panel of its own), the privacy policy.
+        ControlsScreenLayout.SettingsButton(panel, 104f, x: -240f);
+        look = ScreenStyle.SecondaryButton(panel, "LookButton", "Colours & ring", new Vector2(220f, 48f), 104f, x: 0f);
+        privacy = ScreenStyle.SecondaryButton(panel, "PrivacyPolicyButton", "Privacy policy", new Vector2(220f, 48f), 104f, x: 240f);
         ok = ScreenStyle.Button(panel, "OkButton", "OK", new Vector2(200f, 66f), 28f);
         // Esc closes the settings as OK does.
         ok.IsCancel = true;

@@ -81,9 +81,9 @@ public class ArenaHudTests
             + EventManager.OnPlayerSpawn.SubscriberCount + EventManager.OnHitWithFlail.SubscriberCount
             + EventManager.OnScoreboardListUpdated.SubscriberCount + EventManager.OnVehicleStateChanged.SubscriberCount;
         using var hud = new HudFixture();
-        // Eleven of the HUD (the kill banner's two, the threat marks' one and the rising figures' two among them), two
-        // of the car registry, and the fixture's own record of rankings.
-        Assert.Equal(14, Handlers());
+        // Twelve of the HUD (the kill banner's two, the threat marks' one, the rising figures' two and the AI labels'
+        // one among them), two of the car registry, and the fixture's own record of rankings.
+        Assert.Equal(15, Handlers());
         hud.Frame();
 
         hud.Scene.Unload();

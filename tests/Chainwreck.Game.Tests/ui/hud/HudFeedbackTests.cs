@@ -75,6 +75,22 @@ public class HudFeedbackTests
         Assert.Equal(0, victim.Identity.Score);
     }
 
+    [Fact]
+    public void The_marks_are_made_with_the_HUD_one_for_each_AI_car_the_arena_can_hold_and_none_in_play()
+    {
+        // The pills were made as more cars happened to be off screen at once, and grew the scene in mid-match.
+        using var flow = new FlowFixture(withAICars: true, autopilot: true, seed: 9);
+        var marks = flow.Scene.FindComponent<ThreatMarks>()!;
+        int most = flow.Scene.FindComponent<Spawner>()!.AISpawnSettings.MaxAICount;
+        Assert.True(most > 1);
+        Assert.Equal(most, marks.Transform.ChildCount);
+
+        flow.ReachPlay();
+        for (int frame = 0; frame < 1500 && ObjectMapper.PlayerAlive; frame++) flow.Step();
+
+        Assert.Equal(most, marks.Transform.ChildCount);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
