@@ -1,4 +1,5 @@
 using Chainwreck.Game;
+using Events;
 
 namespace Chainwreck.Host.Tests;
 
@@ -106,20 +107,31 @@ public class MatchMenuTests
         var options = LaunchOptions.Parse(["--daily", "--headless", "--autopilot"], out _)!;
         var run = new HeadlessRun(new GameHost(options, "game", GameScenes.All, wallClock: FixedWallClock.At(LeapDay)));
         run.Start();
-        var lives = new List<LifeRecord>();
-        LifeWatch? watch = null;
-        for (int i = 0; i < 240 / HeadlessRun.Step && (watch?.LastLife is null || lives.All(l => l.Score == 0)); i++)
+
+        // Two lives of the autopilot's car, wrecked by a hazard on a score of our choosing: 77, then a worse 30.
+        foreach (int score in new[] { 77, 30 })
         {
-            run.Advance();
-            watch ??= run.Host.Scenes.Current!.FindComponent<LifeWatch>();
-            if (watch?.LastLife is { } last && !lives.Contains(last)) lives.Add(last);
+            Vehicle? player = null;
+            for (int i = 0; i < 120 / HeadlessRun.Step && player is null; i++)
+            {
+                run.Advance();
+                player = Chainwreck.Game.ObjectMapper.PlayerAlive
+                    ? run.Host.Scenes.Current!.FindComponents<Vehicle>().FirstOrDefault(v => !v.IsAI && v.GameObject.ActiveInScene)
+                    : null;
+            }
+            Assert.NotNull(player);
+            player.Identity.Score = score;
+            EventManager.OnHitWithFlail.Publish(new OnPlayerKilledData(null, player, DeathCause.Obstacle));
+            Advance(run, 0.1f);
         }
 
-        var daily = run.Host.Scenes.Current!.FindComponent<DailyMatch>()!;
-        var best = lives.Where(l => l.Score > 0).MaxBy(l => l.Score)!;
-        Assert.Equal(best, daily.Best);
-        Assert.Empty(watch!.Store.Table.Lives);
-        Assert.Contains(best.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), daily.Status!.Value, StringComparison.Ordinal);
+        var scene = run.Host.Scenes.Current!;
+        var daily = scene.FindComponent<DailyMatch>()!;
+        var lives = scene.FindComponent<LifeWatch>()!;
+        Assert.Equal(77, daily.Best!.Score);
+        Assert.False(lives.LastWasNewBest);
+        Assert.Empty(lives.Store.Table.Lives);
+        Assert.Equal("DAILY 2024-02-29 · BEST 77", daily.Status!.Value);
         run.Finish();
     }
 }
