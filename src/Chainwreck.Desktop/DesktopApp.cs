@@ -31,7 +31,7 @@ public sealed class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install);
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, new SystemWallClock());
         _windowStats = new WindowStatistics(Host);
     }
 
@@ -232,7 +232,10 @@ public sealed class DesktopApp
             Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             int drawn = renderer.FrameCount;
-            Scenes.Advance(Raylib.GetFrameTime());
+            // Watch mode's speed: more or fewer fixed steps in the frame, never another time scale.
+            float delta = Raylib.GetFrameTime();
+            if (Runtime.Services.TryGet<WatchSpeed>(out var speed)) delta = speed.Scale(delta);
+            Scenes.Advance(delta);
             if (renderer.FrameCount == drawn)
             {
                 // A frame the scene did not draw still has to be shown, or the window stops answering.
