@@ -1,3 +1,4 @@
+using System.Runtime;
 using Chainwreck.Engine.Scenes;
 using Chainwreck.Game;
 using Chainwreck.Host;
@@ -48,6 +49,24 @@ internal sealed class HeadlessGame
         {
             if (Scene.FindComponent<Spawner>() is { } spawner && spawner.CurrentAICount >= spawner.AISpawnSettings.MaxAICount) return;
             Advance();
+        }
+    }
+
+    /// <summary>
+    /// Plays on, <paramref name="stretchSeconds"/> at a time, until a stretch in which the runtime compiled at most
+    /// <paramref name="quietMethods"/> methods, for at most <paramref name="maxSeconds"/> in all. Each method is compiled
+    /// quickly at its first calls and again, optimized, once it has been called often, on a thread of its own: on one
+    /// core that work takes the game's time for the first few seconds, and it is over once the run settles.
+    /// </summary>
+    public void PlayUntilCompiled(double stretchSeconds, long quietMethods, double maxSeconds)
+    {
+        while (Seconds < maxSeconds)
+        {
+            long before = JitInfo.GetCompiledMethodCount();
+            double end = Seconds + stretchSeconds;
+            while (Seconds < end) Advance();
+            long compiled = JitInfo.GetCompiledMethodCount() - before;
+            if (compiled <= quietMethods) return;
         }
     }
 

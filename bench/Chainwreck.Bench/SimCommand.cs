@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using Chainwreck.Host;
 using Chainwreck.Host.Measure;
 
@@ -6,9 +7,10 @@ namespace Chainwreck.Bench;
 
 /// <summary>
 /// <c>sim --ai 30 --seconds 300 --seed 1 [--arena 1|2] [--runs 3]</c>: the whole game headless with the autopilot
-/// player, as fast as one thread runs it. The arena's AI population starts small and grows; once it is full, the given
-/// seconds of play are measured: simulated seconds per wall-clock second, the frame times, and the bytes the game
-/// allocated per frame. <c>--ai 10,30,100</c> measures several populations in turn (the default), and each population
+/// player, as fast as one thread runs it. The arena's AI population starts small and grows; once it is full and the
+/// runtime has stopped compiling (10 simulated seconds without a method compiled), the given seconds of play are
+/// measured: simulated seconds per wall-clock second, the frame times, the bytes the game allocated per frame and what
+/// the runtime still compiled. <c>--ai 10,30,100</c> measures several populations in turn (the default), and each population
 /// is run <c>--runs</c> times, each run on the seed given plus its number, for the min, median and max.
 /// </summary>
 internal static class SimCommand
@@ -36,12 +38,19 @@ internal static class SimCommand
                 int seed = options.Seed + r;
                 var game = HeadlessGame.Start(options.Arena, ai, seed);
                 game.PlayUntilFull(MaxWarmUpSeconds);
+                game.PlayUntilCompiled(10, 0, 2 * MaxWarmUpSeconds);
                 double warmUp = game.Seconds;
                 game.Host.FrameTimes.Restart();
+                // What the runtime compiled while the frames were measured: on one core its optimizing of hot code
+                // takes the game's own processor time, so a window that starts before that has settled says so.
+                long jitMethodsBefore = JitInfo.GetCompiledMethodCount();
+                TimeSpan jitTimeBefore = JitInfo.GetCompilationTime();
                 int frames = (int)Math.Round(options.Seconds / HeadlessRun.Step);
                 for (int i = 0; i < frames; i++) game.Advance();
                 var report = game.Host.FrameTimes.Report();
                 var phases = game.Host.Runtime.Timings.PerFrameMilliseconds();
+                long jitMethods = JitInfo.GetCompiledMethodCount() - jitMethodsBefore;
+                double jitMilliseconds = (JitInfo.GetCompilationTime() - jitTimeBefore).TotalMilliseconds;
                 game.Finish();
                 double speed = report.Seconds > 0 ? options.Seconds / report.Seconds : 0;
                 double perCpu = report.ProcessorSeconds > 0 ? options.Seconds / report.ProcessorSeconds : 0;
@@ -50,7 +59,8 @@ internal static class SimCommand
                     $"arena {options.Arena}, {ai} AI, seed {seed}: {speed:0.0}x real time ({report.Seconds:0.00} s for {options.Seconds:0} s after a {warmUp:0.0} s warm-up; {perCpu:0.0}x per processor second), " +
                     $"frame median {report.MedianMilliseconds:0.000} ms, p99 {report.Percentile99Milliseconds:0.000} ms, slowest {report.SlowestMilliseconds:0.0} ms, " +
                     $"{report.AllocatedBytesPerFrame:0} B/frame, GC {report.GarbageCollections.Gen0}/{report.GarbageCollections.Gen1}/{report.GarbageCollections.Gen2} " +
-                    $"({report.GarbageCollections.AtBreaks} at the game's breaks, {report.GarbageCollections.InPlay} in play; {report.GarbageCollections.PauseMilliseconds:0.0} ms paused)"));
+                    $"({report.GarbageCollections.AtBreaks} at the game's breaks, {report.GarbageCollections.InPlay} in play; {report.GarbageCollections.PauseMilliseconds:0.0} ms paused), " +
+                    $"JIT {jitMethods} methods in {jitMilliseconds:0} ms"));
                 output.WriteLine("  ms per frame: " + string.Join(", ", phases.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key} {p.Value:0.000}"))));
             }
             summary.Add(string.Create(CultureInfo.InvariantCulture,

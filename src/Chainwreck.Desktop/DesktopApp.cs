@@ -35,7 +35,8 @@ public sealed class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, replay, recordTo);
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, new SystemWallClock(),
+            replay, recordTo);
         _windowStats = new WindowStatistics(Host);
         if (replay is not null) _playback = new ReplayPlayback(Host, replay, replayName ?? "replay");
     }
@@ -261,7 +262,9 @@ public sealed class DesktopApp
             }
             else
             {
+                // Watch mode's speed: more or fewer fixed steps in the frame, never another time scale.
                 frame.Delta = Raylib.GetFrameTime();
+                if (Runtime.Services.TryGet<WatchSpeed>(out var speed)) frame.Delta = speed.Scale(frame.Delta);
                 frame.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 frame.UiScale = Runtime.UiScale;
                 frame.Hidden = hidden;

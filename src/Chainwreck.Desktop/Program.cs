@@ -54,7 +54,9 @@ public static class Program
             options = replay.LaunchOptions(options);
         }
         // Every life of the player in the window is recorded; a replay, a headless run and a test scene are not.
-        string? recordTo = replay is null && !options.Headless && scene == "game" ? ReplayRecorder.DefaultFolder : null;
+        // A daily arena's life is not recorded yet: its replay would need the day it was played on.
+        string? recordTo = replay is null && !options.Headless && !options.Watch && !options.Daily && scene == "game"
+            ? ReplayRecorder.DefaultFolder : null;
 
         try
         {

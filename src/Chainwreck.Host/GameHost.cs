@@ -24,11 +24,12 @@ public sealed class GameHost
     /// <param name="sceneName">The scene (or set of scenes) named by <c>--scene</c>, for the log and the statistics.</param>
     /// <param name="scenes">The scenes to register by build index; the run starts at <see cref="StartIndex"/>.</param>
     /// <param name="platformLayers">Hangs the platform's own layers (browser, haptics) in the run's services.</param>
+    /// <param name="wallClock">The platform's clock, which dates the day's arena of <c>--daily</c>; a run without one refuses it.</param>
     /// <param name="replay">The replay this run plays again, if it is one: its start replaces the options' own.</param>
     /// <param name="recordTo">Records the run, writing a replay of each life of the player to this folder.</param>
     /// <param name="log">The log of the run this one plays beside (a death replay's), instead of a log file of its own.</param>
     public GameHost(LaunchOptions options, string sceneName, IEnumerable<(int BuildIndex, string Name, Func<Scene, IEnumerable<float>> Build)> scenes,
-        Action<Runtime>? platformLayers = null, Replay? replay = null, string? recordTo = null, Log? log = null)
+        Action<Runtime>? platformLayers = null, IWallClock? wallClock = null, Replay? replay = null, string? recordTo = null, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(scenes);
@@ -36,20 +37,36 @@ public sealed class GameHost
         Options = options;
         SceneName = sceneName;
         Log = log ?? RunLog.Open(out _logFile);
-        // Without --seed every launch is a new game; the seed is written down, so --seed replays it.
-        Seed = replay?.Seed ?? options.Seed ?? RunSeed.FromSystem();
+        // A broken content file stops the start here, before any window opens, with the file and field named.
+        var content = GameContent.LoadShipped();
+        // The game reads the date only through the platform's clock: its own time is the frame clock.
+        DailyArena? daily = null;
+        if (options.Daily)
+        {
+            if (wallClock is null) throw new InvalidOperationException("--daily needs the platform's clock to know the day.");
+            daily = DailyArena.For(DailyArena.TodayBy(wallClock), content.Tuning.IdentitySettings.NameList);
+        }
+        // Without --seed every launch is a new game; the seed is written down, so --seed replays it. The day's arena
+        // plays from the day's seed; a replay from its recording's.
+        Seed = replay?.Seed ?? daily?.Seed ?? options.Seed ?? RunSeed.FromSystem();
         Replay = replay;
         bool recorded = replay is not null || recordTo is not null;
         // Nothing draws a headless run: the work that only feeds the picture is left undone. A replay does that work as
         // the window it was recorded in did, drawn or not, so that it plays the same.
         Runtime = new Runtime(Log, new GameRandom(Seed)) { Draws = !options.Headless || recorded };
         FrameTimes = new FrameRecorder(Runtime.Timings);
-        // A broken content file stops the start here, before any window opens, with the file and field named.
-        GameRun.Attach(Runtime, GameContent.LoadShipped());
-        Runtime.Services.Set(new MatchSetup
+        GameRun.Attach(Runtime, content);
+        // A recorded or replayed run keeps the match's figures, to set the replay's deaths beside the recording's.
+        bool statistics = options.Stats is not null || recorded;
+        Runtime.Services.Set(options switch
         {
-            Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = options.Stats is not null || recorded,
-            Difficulty = options.Difficulty,
+            _ when daily is not null => MatchSetup.ForDaily(daily, statistics),
+            { Watch: true } => MatchSetup.ForWatch(options.Arena, options.AICount, statistics) with { Difficulty = options.Difficulty },
+            _ => new MatchSetup
+            {
+                Arena = options.Arena, AICount = options.AICount, AIOnly = options.AIOnly, Statistics = statistics,
+                Difficulty = options.Difficulty,
+            },
         });
         // A headless run keeps the adverts' time on its own clock, so the game plays the same on every launch; so does
         // a recorded window run, whose frame times the recording keeps.

@@ -21,6 +21,10 @@ public sealed class LaunchOptions
           --ai N             AI cars in the arena (default: the tuning's maximum)
           --ai-only          leave the player's car out: the AI plays alone
           --difficulty D     easy, normal or hard for this run, whatever the settings say
+          --watch            watch mode: the AI plays alone under a director camera that follows the leader and
+                             cuts to each kill; ← → follow a car, Space back to the director, 1-5 or - + speed,
+                             Esc or M back to the menu
+          --daily            play the day's arena: arena, seed, AI cars and difficulty drawn from today's date (UTC)
           --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles)
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
@@ -62,6 +66,12 @@ public sealed class LaunchOptions
 
     public bool AIOnly { get; init; }
 
+    /// <summary>Watch mode: an AI-only match under the director camera.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The day's arena, drawn from today's date.</summary>
+    public bool Daily { get; init; }
+
     /// <summary>The run's difficulty, or null for the player's settings.</summary>
     public DifficultyLevel? Difficulty { get; init; }
 
@@ -93,7 +103,7 @@ public sealed class LaunchOptions
         double? seconds = null, statsFrom = null;
         int? fps = null;
         int? aiCount = null;
-        bool aiOnly = false;
+        bool aiOnly = false, watch = false, daily = false;
         DifficultyLevel? difficulty = null;
         bool autopilot = false, headless = false, fullscreen = false, vsync = true, vsyncGiven = false, help = false;
 
@@ -140,6 +150,8 @@ public sealed class LaunchOptions
                     aiCount = ai;
                     break;
                 case "--ai-only": aiOnly = true; break;
+                case "--watch": watch = true; break;
+                case "--daily": daily = true; break;
                 case "--difficulty":
                     difficulty = DifficultyNames.Parse(Value());
                     if (difficulty is null) return Fail(out error, "--difficulty needs easy, normal or hard");
@@ -173,12 +185,15 @@ public sealed class LaunchOptions
             }
         }
         if (headless && screenshot is not null) return Fail(out error, "--screenshot needs a window; drop --headless");
+        if (daily && (arena is not null || aiCount is not null || difficulty is not null || seed is not null))
+            return Fail(out error, "--daily draws its own arena, seed, AI count and difficulty from the date; drop --arena, --seed, --ai and --difficulty");
+        if (daily && (watch || aiOnly)) return Fail(out error, "--daily is played by the player; drop --watch and --ai-only");
 
         return new LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
             Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, VSyncGiven = vsyncGiven, FrameRate = fps, Help = help,
-            StatsFrom = statsFrom, Difficulty = difficulty, Replay = replay,
+            StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily, Replay = replay,
         };
     }
 

@@ -1,3 +1,5 @@
+using Chainwreck.Game;
+
 namespace Chainwreck.Host.Tests;
 
 public class LaunchOptionsTests
@@ -61,9 +63,37 @@ public class LaunchOptionsTests
     [InlineData("--ai", "--ai-only")]
     [InlineData("--difficulty")]
     [InlineData("--difficulty", "insane")]
+    [InlineData("--daily", "--arena", "1")]
+    [InlineData("--daily", "--seed", "4")]
+    [InlineData("--daily", "--ai", "3")]
+    [InlineData("--daily", "--difficulty", "hard")]
+    [InlineData("--daily", "--watch")]
+    [InlineData("--daily", "--ai-only")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Watch_mode_and_the_daily_arena_are_read_and_each_makes_its_match()
+    {
+        var watch = LaunchOptions.Parse(["--watch", "--arena", "2", "--ai", "5"], out _)!;
+        var daily = LaunchOptions.Parse(["--daily"], out _)!;
+
+        Assert.True(watch.Watch);
+        Assert.True(daily.Daily);
+        var watchMatch = TestHosts.Game(watch).Runtime.Services.Get<MatchSetup>();
+        Assert.Equal((true, true, 2, 5), (watchMatch.Watch, watchMatch.AIOnly, watchMatch.Arena, watchMatch.AICount));
+        // Half past one on the 1st of March two hours east of Greenwich is still the leap day in UTC.
+        var clock = new FixedWallClock(new DateTimeOffset(2024, 3, 1, 1, 30, 0, TimeSpan.FromHours(2)));
+        var host = new GameHost(daily, "game", GameScenes.All, wallClock: clock);
+        var dailyMatch = host.Runtime.Services.Get<MatchSetup>();
+        var today = DailyArena.For(new DateOnly(2024, 2, 29), host.Runtime.Content().Tuning.IdentitySettings.NameList);
+        Assert.Equal(today, dailyMatch.Daily);
+        Assert.Equal((today.Arena, today.AICount, today.Difficulty), (dailyMatch.Arena, dailyMatch.AICount, dailyMatch.Difficulty));
+        // The run's seed is the day's, so the log and the statistics name the seed the arena plays from.
+        Assert.Equal(today.Seed, host.Seed);
+        Assert.Throws<InvalidOperationException>(() => TestHosts.Game(daily));
     }
 }

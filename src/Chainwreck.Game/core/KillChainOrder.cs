@@ -13,6 +13,9 @@ public static class KillChainOrder
     /// <summary>The victim's name, score and flail as they were wrecked, before the resolution resets them.</summary>
     public const int KillBanner = -200;
 
+    /// <summary>Watch mode's camera notes where the victim was wrecked, before the resolution pools it.</summary>
+    public const int DirectorCamera = -190;
+
     /// <summary>The player's life for the high-score table, with the score and the ball still its own, before the resolution.</summary>
     public const int LifeWatch = -150;
 
@@ -38,6 +41,9 @@ public static class KillChainOrder
 
     public const int VibrationManager = 70;
 
+    /// <summary>The day's arena keeps the player's score as the day's best once the resolution has put it aside.</summary>
+    public const int DailyMatch = 80;
+
     /// <summary>The flow director: fills the death screen from what the resolution left behind.</summary>
     public const int GameMenuManager = 100;
 
@@ -45,6 +51,7 @@ public static class KillChainOrder
     public static IReadOnlyList<(string Handler, int Order)> Table { get; } =
     [
         (nameof(KillBanner), KillBanner),
+        (nameof(DirectorCamera), DirectorCamera),
         (nameof(LifeWatch), LifeWatch),
         (nameof(MatchStatistics), MatchStatistics),
         (nameof(GameController), GameController),
@@ -55,6 +62,7 @@ public static class KillChainOrder
         (nameof(ScreenIndicatorManager), ScreenIndicatorManager),
         (nameof(SoundManager), SoundManager),
         (nameof(VibrationManager), VibrationManager),
+        (nameof(DailyMatch), DailyMatch),
         (nameof(GameMenuManager), GameMenuManager),
     ];
 }

@@ -52,12 +52,14 @@ public static class ArenaScene
         ArgumentNullException.ThrowIfNull(scene);
         var content = scene.Content();
         var layout = Load(content, GameScenes.ArenaFile(buildIndex));
+        var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
         ArenaSetup? setup = null;
         // The arena itself takes about three quarters of the time, the screens and the platform objects the rest.
         foreach (float done in BuildInSteps(scene, layout, content, store ?? ArenaFlow.PreferencesFor(scene), made => setup = made))
             yield return done * 0.75f;
-        BuildTitle(scene, GameScenes.ArenaName(buildIndex));
-        if (!setup!.Match.AIOnly) ArenaFlow.Build(scene);
+        BuildTitle(scene, daily is null ? GameScenes.ArenaName(buildIndex) : "DAILY · " + GameScenes.ArenaName(buildIndex));
+        if (setup!.Match.Watch) WatchMode.Build(scene, setup);
+        if (!setup.Match.AIOnly) ArenaFlow.Build(scene);
         PlatformServices.Build(scene);
         built?.Invoke(setup);
     }
@@ -85,6 +87,9 @@ public static class ArenaScene
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(built);
         var settings = content.Tuning.GameSettings;
+        var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
+        // The day's arena plays from the day's seed whatever the launch drew, from the first draw of its build on.
+        if (daily is not null) scene.Runtime.Random.Reseed(daily.Seed);
 
         Light(scene, layout.Theme);
         var palette = new ArenaPalette(layout.Theme);
@@ -108,6 +113,7 @@ public static class ArenaScene
         scene.GetSystem<RenderWorld>().ShadowGround = surface.HeightUnder;
 
         var spawnPoints = layout.SpawnPoints.Select(p => p + new Vector3(0f, TestArenaScene.SpawnHeight, 0f)).ToArray();
+        if (daily is not null) spawnPoints = daily.InSpawnOrder(spawnPoints);
         var setup = ArenaSetup.Build(scene, content, store, spawnPoints, layout.Overview);
         MobileControlsUi.Build(scene);
         GameHud.Build(scene, settings, setup.Spawner.AISpawnSettings.MaxAICount);

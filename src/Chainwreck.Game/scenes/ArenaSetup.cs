@@ -49,7 +49,9 @@ public sealed class ArenaSetup
         var managers = scene.CreateObject("Managers");
         if (match.Statistics) managers.AddComponent(new MatchStatistics { GameSettings = tuning.GameSettings });
         managers.AddComponent(store is null ? new PlayerDataManager() : new PlayerDataManager { Store = store });
-        managers.AddComponent(new IdentityManager { IdentitySettings = tuning.IdentitySettings });
+        // The day's arena names its AI cars from the day's roster; the shared record is never changed.
+        var identities = match.Daily is { } daily ? daily.Apply(tuning.IdentitySettings) : tuning.IdentitySettings;
+        managers.AddComponent(new IdentityManager { IdentitySettings = identities });
         managers.AddComponent<ObjectMapper>();
         // The difficulty in force when the arena is built decides how many AI cars start; a player's car left out
         // leaves nobody to be easy on.
@@ -75,6 +77,7 @@ public sealed class ArenaSetup
         });
         var spawner = BuildSpawner(scene, tuning.GameSettings, population, content.Graph, spawnPoints);
         spawner.Difficulty = difficulty;
+        if (match.Daily is { } today && !match.AIOnly) DailyMatch.Build(managers, today);
         return new ArenaSetup(managers, spawner, camera, match);
     }
 

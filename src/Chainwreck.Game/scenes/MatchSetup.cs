@@ -25,6 +25,26 @@ public sealed record MatchSetup
     public bool AIOnly { get; init; }
 
     /// <summary>
+    /// Watch mode: an AI-only match under the director camera, with every kill announced and keys to pick the car
+    /// followed and the speed of play.
+    /// </summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The day's arena this match plays, or null for an ordinary match.</summary>
+    public DailyArena? Daily { get; init; }
+
+    /// <summary>The match of the day's arena <paramref name="daily"/>: its arena, AI count and difficulty.</summary>
+    public static MatchSetup ForDaily(DailyArena daily, bool statistics = true)
+    {
+        ArgumentNullException.ThrowIfNull(daily);
+        return new MatchSetup { Arena = daily.Arena, AICount = daily.AICount, Difficulty = daily.Difficulty, Daily = daily, Statistics = statistics };
+    }
+
+    /// <summary>The match of watch mode in <paramref name="arena"/> (or one picked at random).</summary>
+    public static MatchSetup ForWatch(int? arena = null, int? aiCount = null, bool statistics = true) =>
+        new() { Arena = arena, AICount = aiCount, AIOnly = true, Watch = true, Statistics = statistics };
+
+    /// <summary>
     /// The arena keeps the match's figures (<see cref="MatchStatistics"/>). A run that reports none leaves them out: the
     /// player never sees them, and watching every car costs a ray and a sphere search per car each frame.
     /// </summary>

@@ -10,7 +10,9 @@ namespace Chainwreck.Host.Measure;
 /// orbs, effects, indicators, made once and reused), the flail mounts (cloned for each life of a car and destroyed
 /// with it), and everything else, which should not change at all once play is under way. With these go the physics
 /// bodies outside the mounts, the components on the tick lists, the running routines, the clones each pool has made
-/// and the handlers on each of the game's channels.
+/// and the handlers on each of the game's channels. A house advert's overlay, built when an advert opens and gone when
+/// it closes (one at a time, between lives), is counted apart from everything else, so a checkpoint that falls while
+/// one is up does not read as objects piling up.
 /// </summary>
 public sealed record SceneCensus(
     int Objects,
@@ -25,6 +27,7 @@ public sealed record SceneCensus(
     int PooledBodies,
     int Ticking,
     int Routines,
+    int AdvertObjects,
     IReadOnlyDictionary<string, PoolCount> Pools,
     IReadOnlyDictionary<string, int> Subscribers)
 {
@@ -46,7 +49,7 @@ public sealed record SceneCensus(
         int bodies = scene.GetSystem<PhysicsWorld>().BodyCount;
         int cars = scene.FindComponents<Vehicle>().Count;
         return new SceneCensus(tally.Objects, tally.Components, tally.OtherObjects, tally.OtherComponents, tally.PooledObjects,
-            tally.Mounts, cars, bodies, bodies - tally.MountBodies, tally.PooledBodies, frame + physics + late, scene.Routines.Count, pools, ChannelSubscribers());
+            tally.Mounts, cars, bodies, bodies - tally.MountBodies, tally.PooledBodies, frame + physics + late, scene.Routines.Count, tally.AdvertObjects, pools, ChannelSubscribers());
     }
 
     /// <summary>The figures that must hold steady once play is under way, by name.</summary>
@@ -86,11 +89,12 @@ public sealed record SceneCensus(
 
     private sealed class Tally
     {
-        public int Objects, Components, OtherObjects, OtherComponents, PooledObjects, Mounts, MountBodies, PooledBodies;
+        public int Objects, Components, OtherObjects, OtherComponents, PooledObjects, Mounts, MountBodies, PooledBodies, AdvertObjects;
 
-        public void Walk(Scene scene, GameObject go, bool pooled, bool mount)
+        public void Walk(Scene scene, GameObject go, bool pooled, bool mount, bool advert = false)
         {
             var components = go.Components;
+            advert = advert || go.GetComponent<HouseAdvertOverlay>() is not null;
             if (!mount && go.GetComponent<FlailBase>() is not null)
             {
                 mount = true;
@@ -104,6 +108,10 @@ public sealed record SceneCensus(
                 for (int i = 0; i < components.Count; i++)
                     if (components[i] is Rigidbody) MountBodies++;
             }
+            else if (advert)
+            {
+                AdvertObjects++;
+            }
             else if (pooled)
             {
                 PooledObjects++;
@@ -116,7 +124,7 @@ public sealed record SceneCensus(
                 OtherComponents += components.Count;
             }
             var children = go.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Walk(scene, children[i].GameObject, pooled, mount);
+            for (int i = 0; i < children.Count; i++) Walk(scene, children[i].GameObject, pooled, mount, advert);
         }
     }
 }

@@ -7,17 +7,13 @@ namespace Chainwreck.Game.Tests.Core;
 /// <summary>The controls and the dead zone through the real preference file, one run after another.</summary>
 public sealed class ControlPreferencesTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturingLogSink _logSink = new();
-    private readonly List<Scene> _scenes = new();
+    private readonly PreferenceRuns _runs = new();
 
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => _runs.PrefsPath;
 
-    public void Dispose()
-    {
-        foreach (var scene in _scenes) scene.Unload();
-        _folder.Dispose();
-    }
+    public void Dispose() => _runs.Dispose();
+
+    private PlayerDataManager StartRun() => _runs.StartRun();
 
     [Fact]
     public void Every_binding_and_the_dead_zone_survive_a_restart()
@@ -41,7 +37,7 @@ public sealed class ControlPreferencesTests : IDisposable
         Assert.Equal(new KeyBinding(Key.Space, Key.Alpha1), second.Controls.Keys(ControlAction.Jump));
         Assert.Null(second.Controls.Pad(ControlAction.Jump));
         Assert.Equal(0.35f, second.PadDeadZone, 3);
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_runs.LogSink.Entries);
     }
 
     [Fact]
@@ -83,7 +79,7 @@ public sealed class ControlPreferencesTests : IDisposable
         Assert.Equal(ControlBindings.Default.Pad(ControlAction.SteerLeft), controls.Pad(ControlAction.SteerLeft));
         Assert.Equal(new KeyBinding(Key.J), controls.Keys(ControlAction.Jump));
         // One warning a run, naming the key; the file keeps what it had.
-        Assert.Equal(2, _logSink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'", StringComparison.Ordinal)));
+        Assert.Equal(2, _runs.LogSink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'", StringComparison.Ordinal)));
         Assert.Contains(key, File.ReadAllText(PrefsPath), StringComparison.Ordinal);
     }
 
@@ -101,7 +97,7 @@ public sealed class ControlPreferencesTests : IDisposable
 
         Assert.Equal(0.2f, prefs.PadDeadZone, 3);
         Assert.Equal(0.2f, prefs.PadDeadZone, 3);
-        Assert.Single(_logSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("PadDeadZonePercent", StringComparison.Ordinal));
+        Assert.Single(_runs.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("PadDeadZonePercent", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -132,11 +128,4 @@ public sealed class ControlPreferencesTests : IDisposable
         Assert.Equal(ControlBindings.Default, heard[1]);
     }
 
-    private PlayerDataManager StartRun()
-    {
-        var log = new Log(_logSink);
-        var scene = new Scene("prefs", TestRun.Create(log: log));
-        _scenes.Add(scene);
-        return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, log) });
-    }
 }

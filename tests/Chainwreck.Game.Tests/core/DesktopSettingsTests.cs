@@ -9,17 +9,13 @@ namespace Chainwreck.Game.Tests.Core;
 /// </summary>
 public class DesktopSettingsTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturingLogSink _logSink = new();
-    private readonly List<Scene> _scenes = new();
+    private readonly PreferenceRuns _runs = new();
 
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => _runs.PrefsPath;
 
-    public void Dispose()
-    {
-        foreach (var scene in _scenes) scene.Unload();
-        _folder.Dispose();
-    }
+    public void Dispose() => _runs.Dispose();
+
+    private PlayerDataManager StartRun() => _runs.StartRun();
 
     // What each setting reads as, by name, with the value a run stores for it.
     private static readonly Dictionary<string, (Func<PlayerDataManager, object> Read, Action<PlayerDataManager> Set, object Stored, object Default)> Settings = new()
@@ -49,7 +45,7 @@ public class DesktopSettingsTests : IDisposable
         set(first);
 
         Assert.Equal(stored, read(StartRun()));
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_runs.LogSink.Entries);
     }
 
     [Theory]
@@ -105,10 +101,4 @@ public class DesktopSettingsTests : IDisposable
     private IEnumerable<string> Keys() =>
         System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject().Select(p => p.Key);
 
-    private PlayerDataManager StartRun()
-    {
-        var scene = new Scene("prefs", TestRun.Create(log: new Log(_logSink)));
-        _scenes.Add(scene);
-        return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, scene.Log) });
-    }
 }

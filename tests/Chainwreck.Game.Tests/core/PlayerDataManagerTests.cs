@@ -6,20 +6,13 @@ namespace Chainwreck.Game.Tests.Core;
 
 public class PlayerDataManagerTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturingLogSink _logSink = new();
-    private readonly Log _log;
-    private readonly List<Scene> _scenes = new();
+    private readonly PreferenceRuns _runs = new();
 
-    public PlayerDataManagerTests() => _log = new Log(_logSink);
+    private string PrefsPath => _runs.PrefsPath;
 
-    private string PrefsPath => _folder.File("prefs.json");
+    public void Dispose() => _runs.Dispose();
 
-    public void Dispose()
-    {
-        foreach (var scene in _scenes) scene.Unload();
-        _folder.Dispose();
-    }
+    private PlayerDataManager StartRun() => _runs.StartRun();
 
     [Fact]
     public void A_first_run_has_an_empty_name_no_tutorials_seen_and_every_switch_on()
@@ -30,7 +23,7 @@ public class PlayerDataManagerTests : IDisposable
         Assert.Equal((false, false), (prefs.IsTutorialShown, prefs.IsControlsTutorialShown));
         Assert.Equal((true, true, true), (prefs.IsMusicOn, prefs.IsSFXOn, prefs.IsVibrationOn));
         Assert.False(File.Exists(PrefsPath));
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_runs.LogSink.Entries);
     }
 
     [Theory]
@@ -112,7 +105,7 @@ public class PlayerDataManagerTests : IDisposable
 
         string aside = PrefsPath + ".corrupt-1";
         Assert.Equal(contents, File.ReadAllText(aside));
-        Assert.Equal(1, _logSink.Count(LogLevel.Warning, aside));
+        Assert.Equal(1, _runs.LogSink.Count(LogLevel.Warning, aside));
         Assert.True(prefs.IsMusicOn);
         Assert.Equal(0, (int)OnDisk()["IsVibrationOn"]!);
     }
@@ -130,8 +123,8 @@ public class PlayerDataManagerTests : IDisposable
         Assert.Equal(("", true, false), (prefs.Name, prefs.IsMusicOn, prefs.IsTutorialShown));
         prefs.Name = "Ace";
         Assert.Equal(contents, File.ReadAllText(PrefsPath + ".corrupt-1"));
-        Assert.Equal(1, _logSink.Count(LogLevel.Warning, PrefsPath + ".corrupt-1"));
-        Assert.Single(_logSink.Entries);
+        Assert.Equal(1, _runs.LogSink.Count(LogLevel.Warning, PrefsPath + ".corrupt-1"));
+        Assert.Single(_runs.LogSink.Entries);
         Assert.Equal("Ace", StartRun().Name);
     }
 
@@ -155,8 +148,8 @@ public class PlayerDataManagerTests : IDisposable
         string aside = PrefsPath + ".corrupt-1";
         Assert.Equal(what == "folder", Directory.Exists(aside));
         Assert.True(File.Exists(aside) || Directory.Exists(aside));
-        Assert.Equal(1, _logSink.Count(LogLevel.Warning, aside));
-        Assert.Single(_logSink.Entries);
+        Assert.Equal(1, _runs.LogSink.Count(LogLevel.Warning, aside));
+        Assert.Single(_runs.LogSink.Entries);
         Assert.Equal(0, (int)OnDisk()["IsMusicOn"]!);
         Assert.False(StartRun().IsSFXOn);
     }
@@ -171,7 +164,7 @@ public class PlayerDataManagerTests : IDisposable
         prefs.Name = "Ace";
 
         Assert.Equal("Ace", (string)OnDisk()["Name"]!);
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_runs.LogSink.Entries);
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
@@ -202,7 +195,7 @@ public class PlayerDataManagerTests : IDisposable
 
         Assert.Equal("Ace", (string)OnDisk()["Name"]!);
         Assert.False(OnDisk().ContainsKey("IsMusicOn"));
-        Assert.Equal(1, _logSink.Count(LogLevel.Warning, "could not be saved"));
+        Assert.Equal(1, _runs.LogSink.Count(LogLevel.Warning, "could not be saved"));
     }
 
     [Fact]
@@ -217,7 +210,7 @@ public class PlayerDataManagerTests : IDisposable
 
         Assert.Equal(("Ace", 0), ((string)OnDisk()["Name"]!, (int)OnDisk()["IsMusicOn"]!));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_runs.LogSink.Entries);
     }
 
     [Fact]
@@ -246,12 +239,6 @@ public class PlayerDataManagerTests : IDisposable
     public void Preferences_go_to_the_user_config_folder_by_default() =>
         Assert.Equal(Path.Combine(UserFolders.Config, "prefs.json"), PreferenceStore.DefaultPath);
 
-    private PlayerDataManager StartRun()
-    {
-        var scene = new Scene("prefs", TestRun.Create(log: _log));
-        _scenes.Add(scene);
-        return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, _log) });
-    }
 
     private JsonObject OnDisk() => JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject();
 }

@@ -8,15 +8,18 @@ namespace Chainwreck.Game.Tests.Scenes;
 
 /// <summary>
 /// One of the game's arenas built from its shipped file, headless on a manual clock with a preference store of its
-/// own and no flow of play: the AI cars have the arena to themselves.
+/// own and no flow of play: the AI cars have the arena to themselves. A <see cref="MatchSetup"/> given goes into the
+/// run's services before the arena is built, as the command line's does.
 /// </summary>
 internal sealed class GameArenaRun : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public GameArenaRun(int buildIndex, int seed = 7)
+    public GameArenaRun(int buildIndex, int seed = 7, MatchSetup? setup = null)
     {
-        Scene = new Scene(GameScenes.ArenaName(buildIndex), TestRun.Create(seed, new Log(LogSink)));
+        var runtime = TestRun.Create(seed, new Log(LogSink));
+        if (setup is not null) runtime.Services.Set(setup);
+        Scene = new Scene(GameScenes.ArenaName(buildIndex), runtime);
         Layout = ArenaScene.Load(TestRun.Content, GameScenes.ArenaFile(buildIndex));
         Setup = ArenaScene.Build(Scene, Layout, TestRun.Content, new PreferenceStore(_folder.File("prefs.json"), Scene.Log));
     }

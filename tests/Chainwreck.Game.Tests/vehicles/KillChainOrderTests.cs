@@ -23,9 +23,25 @@ public sealed class KillChainOrderTests
         var chain = Chain();
 
         Assert.Equal(TableOf(chain.Select(c => c.Handler)), chain);
-        // The flow's arena holds every handler but the test arena's director.
-        Assert.Equal(KillChainOrder.Table.Count - 1, chain.Count);
-        Assert.DoesNotContain(chain, c => c.Handler == nameof(TestArenaDirector));
+        // The flow's arena holds every handler but the test arena's director and those of watch mode and the day's arena.
+        string[] elsewhere = [nameof(TestArenaDirector), nameof(DirectorCamera), nameof(DailyMatch)];
+        Assert.Equal(KillChainOrder.Table.Count - elsewhere.Length, chain.Count);
+        Assert.DoesNotContain(chain, c => elsewhere.Contains(c.Handler));
+    }
+
+    [Fact]
+    public void Watch_mode_and_the_day_s_arena_deliver_in_the_tables_order()
+    {
+        var daily = DailyArena.For(new DateOnly(2027, 1, 1), TestRun.Content.Tuning.IdentitySettings.NameList);
+        using var run = new GameArenaRun(daily.Arena, setup: MatchSetup.ForDaily(daily));
+        WatchMode.Build(run.Scene, run.Setup);
+        run.Frame();
+
+        var chain = Chain();
+
+        Assert.Equal(TableOf(chain.Select(c => c.Handler)), chain);
+        Assert.Contains(chain, c => c.Handler == nameof(DirectorCamera));
+        Assert.Contains(chain, c => c.Handler == nameof(DailyMatch));
     }
 
     [Fact]

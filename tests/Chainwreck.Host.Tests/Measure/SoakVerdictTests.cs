@@ -61,6 +61,6 @@ public sealed class SoakVerdictTests
     private static SceneCensus Census(int cars, int orbClones = 40, int orbsIdle = 10, int others = 300, int bodies = 100, int handlers = 30) => new(
         Objects: others + 1000 + cars * 15, Components: 2 * others + 2000 + cars * 30, OtherObjects: others, OtherComponents: 2 * others,
         PooledObjects: 1000, Mounts: cars, CarsInPlay: cars, Bodies: 100 + cars * 7, BodiesOutsideMounts: bodies + 60, PooledBodies: 60, Ticking: 300 + cars,
-        Routines: 40, Pools: new Dictionary<string, PoolCount> { ["Orb"] = new(orbClones, orbsIdle) },
+        Routines: 40, AdvertObjects: 0, Pools: new Dictionary<string, PoolCount> { ["Orb"] = new(orbClones, orbsIdle) },
         Subscribers: new Dictionary<string, int> { ["OnPlayerSpawn"] = handlers });
 }

@@ -22,7 +22,12 @@ public sealed class HighScoreStore
     /// <summary>The longest name read: the name field takes fewer, so a longer one was not written by the game.</summary>
     private const int MaxNameLength = 64;
 
+    private const string DayFormat = "yyyy-MM-dd";
+
     private readonly PlayerFile? _file;
+
+    // The day's arena's best life and its day: one day at a time, since tomorrow's arena is another match.
+    private (DateOnly Day, LifeRecord Life)? _daily;
 
     /// <param name="path">The file, or null for a table that lives only as long as the run.</param>
     public HighScoreStore(string? path, Log log)
@@ -34,8 +39,11 @@ public sealed class HighScoreStore
             return;
         }
         _file = new PlayerFile(path, log, "High scores", "the table starts empty", "it is not saved this run");
-        var lives = _file.Read<List<LifeRecord>>(MaxFileBytes, node => Parse(node, out string? problem) is { } parsed ? (parsed, null) : (null, problem));
+        (DateOnly Day, LifeRecord Life)? daily = null;
+        var lives = _file.Read<List<LifeRecord>>(MaxFileBytes, node => Parse(node, out daily, out string? problem) is { } parsed ? (parsed, null) : (null, problem));
         Table = new HighScoreTable(lives);
+        // A table kept aside as unreadable gives no daily best either.
+        if (lives is not null) _daily = daily;
     }
 
     /// <summary>The table in the user's data folder.</summary>
@@ -68,10 +76,30 @@ public sealed class HighScoreStore
         return rank;
     }
 
-    // The lives of a well-formed file, or null with the first field that is not.
-    private static List<LifeRecord>? Parse(JsonNode? node, out string? problem)
+    /// <summary>The best life played in the day's arena of <paramref name="day"/>, or null when none is kept for that day.</summary>
+    public LifeRecord? DailyBest(DateOnly day) => _daily is { } daily && daily.Day == day ? daily.Life : null;
+
+    /// <summary>
+    /// Keeps <paramref name="life"/>, played in the day's arena of <paramref name="day"/>, as that day's best when it
+    /// ranks above the best kept by the table's own order (a life without a score never does; any life that scores
+    /// beats another day's), and saves the table; true when it did.
+    /// </summary>
+    public bool AddDaily(DateOnly day, LifeRecord life)
+    {
+        ArgumentNullException.ThrowIfNull(life);
+        var best = DailyBest(day);
+        if (new HighScoreTable(best is null ? null : [best]).Add(life) != 1) return false;
+        _daily = (day, life);
+        Save();
+        return true;
+    }
+
+    // The lives of a well-formed file, or null with the first field that is not. The day's arena's best, kept beside
+    // the lives under "daily", is read into `daily` when the file holds one.
+    private static List<LifeRecord>? Parse(JsonNode? node, out (DateOnly Day, LifeRecord Life)? daily, out string? problem)
     {
         problem = null;
+        daily = null;
         if (node is not JsonObject root || root["lives"] is not JsonArray lives)
         {
             problem = "it does not hold a list of \"lives\"";
@@ -80,28 +108,49 @@ public sealed class HighScoreStore
         var result = new List<LifeRecord>();
         for (int i = 0; i < lives.Count; i++)
         {
-            string at = $"lives[{i}]";
-            if (lives[i] is not JsonObject life)
-            {
-                problem = $"{at} is not an object";
-                return null;
-            }
-            if (!Text(life, "name", out string name) || name.Length > MaxNameLength) return Bad(at + ".name", out problem);
-            if (!Whole(life, "score", 0, out int score)) return Bad(at + ".score", out problem);
-            if (!Whole(life, "kills", 0, out int kills)) return Bad(at + ".kills", out problem);
-            if (!Whole(life, "largestFlail", 1, out int flail)) return Bad(at + ".largestFlail", out problem);
-            if (!Seconds(life, "secondsAlive", out double seconds)) return Bad(at + ".secondsAlive", out problem);
-            DateTimeOffset? date = null;
-            if (life["date"] is not null)
-            {
-                if (!Text(life, "date", out string stamp)
-                    || !DateTimeOffset.TryParseExact(stamp, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
-                    return Bad(at + ".date", out problem);
-                date = parsed;
-            }
-            result.Add(new LifeRecord(name, score, kills, flail, seconds, date));
+            if (ParseLife(lives[i], $"lives[{i}]", out problem) is not { } life) return null;
+            result.Add(life);
+        }
+        if (root["daily"] is { } dailyNode)
+        {
+            if (dailyNode is not JsonObject day || !Text(day, "day", out string dayText)
+                || !DateOnly.TryParseExact(dayText, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                return Bad("daily.day", out problem);
+            if (ParseLife(day["life"], "daily.life", out problem) is not { } best) return null;
+            daily = (date, best);
         }
         return result;
+    }
+
+    private static LifeRecord? ParseLife(JsonNode? node, string at, out string? problem)
+    {
+        problem = null;
+        if (node is not JsonObject life)
+        {
+            problem = $"{at} is not an object";
+            return null;
+        }
+        if (!Text(life, "name", out string name) || name.Length > MaxNameLength) return BadLife(at + ".name", out problem);
+        if (!Whole(life, "score", 0, out int score)) return BadLife(at + ".score", out problem);
+        if (!Whole(life, "kills", 0, out int kills)) return BadLife(at + ".kills", out problem);
+        if (!Whole(life, "largestFlail", 1, out int flail)) return BadLife(at + ".largestFlail", out problem);
+        if (!Seconds(life, "secondsAlive", out double seconds)) return BadLife(at + ".secondsAlive", out problem);
+        DateTimeOffset? date = null;
+        if (life["date"] is not null)
+        {
+            if (!Text(life, "date", out string stamp)
+                || !DateTimeOffset.TryParseExact(stamp, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed))
+                return BadLife(at + ".date", out problem);
+            date = parsed;
+        }
+        return new LifeRecord(name, score, kills, flail, seconds, date);
+    }
+
+    private static LifeRecord? BadLife(string field, out string? problem)
+    {
+        Bad(field, out string bad);
+        problem = bad;
+        return null;
     }
 
     private static List<LifeRecord>? Bad(string field, out string problem)
@@ -132,19 +181,24 @@ public sealed class HighScoreStore
     {
         if (_file is null) return;
         var lives = new JsonArray();
-        foreach (var life in Table.Lives)
+        foreach (var life in Table.Lives) lives.Add(LifeJson(life));
+        var root = new JsonObject { ["lives"] = lives };
+        if (_daily is { } daily)
+            root["daily"] = new JsonObject { ["day"] = daily.Day.ToString(DayFormat, CultureInfo.InvariantCulture), ["life"] = LifeJson(daily.Life) };
+        _file.Write(root);
+    }
+
+    private static JsonObject LifeJson(LifeRecord life)
+    {
+        var o = new JsonObject
         {
-            var o = new JsonObject
-            {
-                ["name"] = life.Name,
-                ["score"] = life.Score,
-                ["kills"] = life.Kills,
-                ["largestFlail"] = life.LargestFlail,
-                ["secondsAlive"] = Math.Round(life.SecondsAlive, 2),
-            };
-            if (life.Date is { } date) o["date"] = date.ToString("O", CultureInfo.InvariantCulture);
-            lives.Add(o);
-        }
-        _file.Write(new JsonObject { ["lives"] = lives });
+            ["name"] = life.Name,
+            ["score"] = life.Score,
+            ["kills"] = life.Kills,
+            ["largestFlail"] = life.LargestFlail,
+            ["secondsAlive"] = Math.Round(life.SecondsAlive, 2),
+        };
+        if (life.Date is { } date) o["date"] = date.ToString("O", CultureInfo.InvariantCulture);
+        return o;
     }
 }

@@ -17,14 +17,26 @@ public sealed class LifeWatch : Component
     /// <summary>The table the lives go into.</summary>
     public HighScoreStore Store { get; init; } = null!;
 
+    /// <summary>
+    /// The day's arena being played, or null: its lives go to the day's own best beside the table, not into the table
+    /// of ordinary matches, since everyone meets the same match that day.
+    /// </summary>
+    public DailyArena? Daily { get; init; }
+
+    /// <summary>True when the last life, in the day's arena, became the day's best.</summary>
+    public bool LastWasDailyBest { get; private set; }
+
     /// <summary>The life that ended last, or null before the first.</summary>
     public LifeRecord? LastLife { get; private set; }
 
     /// <summary>Where the last life entered the table (1: the best), or 0 when it did not.</summary>
     public int LastRank { get; private set; }
 
-    /// <summary>True when the last life beat every life before it (the first life that scores does too).</summary>
-    public bool LastWasNewBest => LastRank == 1;
+    /// <summary>
+    /// True when the last life beat every life before it (the first life that scores does too); in the day's arena,
+    /// every life of that day's arena before it.
+    /// </summary>
+    public bool LastWasNewBest => Daily is null ? LastRank == 1 : LastWasDailyBest;
 
     protected override void OnCreated()
     {
@@ -62,6 +74,12 @@ public sealed class LifeWatch : Component
     {
         ArgumentNullException.ThrowIfNull(life);
         LastLife = life;
+        if (Daily is { } daily)
+        {
+            LastWasDailyBest = Store.AddDaily(daily.Date, life);
+            LastRank = 0;
+            return;
+        }
         LastRank = Store.Add(life);
     }
 

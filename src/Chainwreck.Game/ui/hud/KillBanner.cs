@@ -10,7 +10,8 @@ namespace Chainwreck.Game;
 /// The answer to a kill by the player, at the top of the view: "WRECKED", the wrecked car's name in its colour,
 /// what its orbs are worth ("+216"), and how many cars this life has wrecked so far. It reads the victim before the
 /// kill is resolved, while its name, score and flail are still the ones that were struck. Kills among AI cars and
-/// the player's own death show nothing and take the banner away. The count starts over with each life.
+/// the player's own death show nothing and take the banner away. The count starts over with each life. In watch mode
+/// (<see cref="EveryKill"/>) every kill is announced, the killer's name on the line below, or what else wrecked the car.
 /// </summary>
 public sealed class KillBanner : Component
 {
@@ -33,6 +34,9 @@ public sealed class KillBanner : Component
     public Text Worth = null!;
 
     public Text Count = null!;
+
+    /// <summary>Announces every kill, among AI cars too, and blasts and hazards (watch mode).</summary>
+    public bool EveryKill;
 
     private float _age = float.PositiveInfinity;
 
@@ -72,14 +76,34 @@ public sealed class KillBanner : Component
             LifeKills = 0;
             return;
         }
+        if (EveryKill)
+        {
+            Announce(victim);
+            Count.Value = ByLine(data.DeathCause, killer == victim ? null : killer);
+            return;
+        }
         if (killer is null || killer.IsAI || victim == killer) return;
         LifeKills++;
+        Announce(victim);
+        Count.Value = LifeKills == 1 ? "1 KILL THIS LIFE" : LifeKills.ToString(CultureInfo.InvariantCulture) + " KILLS THIS LIFE";
+    }
+
+    /// <summary>Who or what wrecked the car, as watch mode's banner says it.</summary>
+    public static string ByLine(DeathCause cause, Vehicle? killer) => cause switch
+    {
+        DeathCause.Idle => "BLASTED FOR STANDING STILL",
+        DeathCause.Obstacle => "CAUGHT BY THE HAZARD",
+        _ when killer is not null => "BY " + killer.Identity.Name.ToUpperInvariant(),
+        _ => "WRECKED",
+    };
+
+    private void Announce(Vehicle victim)
+    {
         LastWorth = OrbDrop.Worth(victim, GameSettings);
         VictimName.Value = victim.Identity.Name;
         VictimName.Color = LookPreferences.Palette.IdentityOf(victim.Identity.Color);
         Worth.Color = LookPreferences.Palette.Gold;
         Worth.Value = "+" + LastWorth.ToString(CultureInfo.InvariantCulture);
-        Count.Value = LifeKills == 1 ? "1 KILL THIS LIFE" : LifeKills.ToString(CultureInfo.InvariantCulture) + " KILLS THIS LIFE";
         _age = 0f;
         GameObject.SetActive(true);
         Animate();

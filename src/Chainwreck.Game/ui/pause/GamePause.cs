@@ -137,7 +137,8 @@ public sealed class GamePause : Component
     private void ShowMenu()
     {
         if (Screens is { } screens)
-            Menu.Offer(screens.Has<ControlsScreen>(), screens.Has<HighScoresScreen>());
+            Menu.Offer(screens.Has<ControlsScreen>(), screens.Has<HighScoresScreen>(),
+                Scene.FindComponent<MatchMenu>(includeInactive: true)?.DailyAvailable ?? false);
         Menu.Show();
     }
 

@@ -24,6 +24,8 @@ internal static class PauseMenuLayout
         var settings = Entry(panel, "SettingsButton", "SETTINGS", secondary: true);
         var controls = Entry(panel, "ControlsButton", "CONTROLS", secondary: true);
         var highScores = Entry(panel, "HighScoresButton", "HIGH SCORES", secondary: true);
+        var daily = Entry(panel, "DailyButton", MatchMenu.DailyLabel, secondary: true);
+        var watch = Entry(panel, "WatchButton", MatchMenu.WatchLabel, secondary: true);
         var quit = Entry(panel, "QuitButton", "QUIT TO DESKTOP", secondary: true);
         var screen = root.AddComponent(new PauseMenuScreen
         {
@@ -31,6 +33,8 @@ internal static class PauseMenuLayout
             SettingsButton = settings,
             ControlsButton = controls,
             HighScoresButton = highScores,
+            DailyButton = daily,
+            WatchButton = watch,
             QuitButton = quit,
             Panel = RectTransform.Of(panel),
             EntriesTop = EntriesTop,

@@ -3,7 +3,8 @@ using Chainwreck.Engine.UI;
 namespace Chainwreck.Game;
 
 /// <summary>
-/// The pause menu: Resume, Settings, Controls, High scores and Quit to desktop, over everything else on screen. It
+/// The pause menu: Resume, Settings, Controls, High scores, the day's arena (or, inside it, free play), watch mode and
+/// Quit to desktop, over everything else on screen. It
 /// holds no flow of its own (<see cref="GamePause"/> decides when it shows and what its buttons do). The Controls and
 /// High scores entries show only when the arena has those screens. As it starts to hide it lets the keys go, so play
 /// takes them back at once while the menu fades.
@@ -21,6 +22,12 @@ public sealed class PauseMenuScreen : ScreenBase
 
     public Button HighScoresButton { get; init; } = null!;
 
+    /// <summary>Plays the day's arena, or, inside it, leads back to free play; shown where the run knows the day.</summary>
+    public Button DailyButton { get; init; } = null!;
+
+    /// <summary>Leaves for watch mode.</summary>
+    public Button WatchButton { get; init; } = null!;
+
     public Button QuitButton { get; init; } = null!;
 
     /// <summary>The panel the entries stand on; it grows and shrinks with the entries shown.</summary>
@@ -32,13 +39,18 @@ public sealed class PauseMenuScreen : ScreenBase
     public float EntriesBottom { get; init; }
 
     /// <summary>The entries in the menu's order.</summary>
-    public IEnumerable<Button> Entries => [ResumeButton, SettingsButton, ControlsButton, HighScoresButton, QuitButton];
+    public IEnumerable<Button> Entries =>
+        [ResumeButton, SettingsButton, ControlsButton, HighScoresButton, DailyButton, WatchButton, QuitButton];
 
-    /// <summary>Shows the Controls and High scores entries only when their screens exist, and stacks the entries shown.</summary>
-    public void Offer(bool controls, bool highScores)
+    /// <summary>
+    /// Shows the Controls and High scores entries only when their screens exist, and the daily entry only when the day's
+    /// arena can be played (or is being played), and stacks the entries shown.
+    /// </summary>
+    public void Offer(bool controls, bool highScores, bool daily = false)
     {
         ControlsButton.GameObject.SetActive(controls);
         HighScoresButton.GameObject.SetActive(highScores);
+        DailyButton.GameObject.SetActive(daily);
         float y = EntriesTop;
         foreach (var entry in Entries)
         {

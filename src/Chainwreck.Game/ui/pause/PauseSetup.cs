@@ -44,6 +44,11 @@ public static class PauseSetup
         Bind(screens, menu.ControlsButton, pause._ControlsClick);
         Bind(screens, menu.HighScoresButton, pause._HighScoresClick);
         Bind(screens, menu.QuitButton, pause._QuitClick);
+        // The day's arena and watch mode, as the welcome screen offers them; the game's pause ends with this arena.
+        var matches = screens.Welcome.GetComponent<MatchMenu>()!;
+        Bind(screens, menu.DailyButton, matches._DailyClick);
+        Bind(screens, menu.WatchButton, matches._WatchClick);
+        matches.PauseDailyText = menu.DailyButton.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         return pause;
     }
 

@@ -95,7 +95,8 @@ public sealed class GameScreens
         var links = TuningLoader.Load<LinkSettings>(content.Folder);
 
         var sound = BuildSound(scene);
-        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log) });
+        var daily = scene.Runtime.Services.TryGet<MatchSetup>(out var match) ? match.Daily : null;
+        var lives = scene.CreateObject("HighScores").AddComponent(new LifeWatch { Store = scores ?? new HighScoreStore(null, scene.Log), Daily = daily });
         var vibration = scene.CreateObject("Vibration").AddComponent<VibrationManager>();
 
         var screens = new GameScreens { SoundManager = sound, VibrationManager = vibration, LifeWatch = lives, Links = links, DeathScreenSettings = deathSettings };
@@ -150,6 +151,9 @@ public sealed class GameScreens
 
         // The buttons' operations, as the editor binds them; every button clicks.
         Bind(welcomeOk, Welcome._OkayClick);
+        var matches = Welcome.GetComponent<MatchMenu>()!;
+        Bind(matches.DailyButton, matches._DailyClick);
+        Bind(matches.WatchButton, matches._WatchClick);
         Bind(tutorialOk, Tutorial._OkayClick);
         Bind(respawn, Death._RespawnPlayerClick);
         Bind(watch, Death._WatchClick);

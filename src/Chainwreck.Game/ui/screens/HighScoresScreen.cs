@@ -24,6 +24,9 @@ public sealed class HighScoresScreen : ScreenBase
 
     public Text? EmptyText { get; init; }
 
+    /// <summary>The line with the best life of today's daily arena; optional.</summary>
+    public Text? DailyText { get; init; }
+
     /// <summary>Fills the table afresh every time it comes up.</summary>
     public override void Show()
     {
@@ -50,6 +53,25 @@ public sealed class HighScoresScreen : ScreenBase
             row.Show(lives[i], ReferenceEquals(lives[i], last));
         }
         if (EmptyText is not null) EmptyText.Value = lives.Count == 0 ? EmptyMessage : string.Empty;
+        if (DailyText is not null) DailyText.Value = DailyLine();
+    }
+
+    // The day is the daily arena's being played, else today's by the platform's clock; a run with neither says nothing.
+    private string DailyLine()
+    {
+        DateOnly? day = LifeWatch?.Daily?.Date;
+        if (day is null && Scene.Runtime.Services.TryGet<IWallClock>(out var clock)) day = DailyArena.TodayBy(clock);
+        if (day is not { } today) return string.Empty;
+        return DailyBestLine(today, Store.DailyBest(today));
+    }
+
+    /// <summary>For instance "TODAY'S DAILY (2027-01-01): BEST 412 · Ada · 3 kills", or "… no best yet".</summary>
+    public static string DailyBestLine(DateOnly day, LifeRecord? best)
+    {
+        string date = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        if (best is null) return $"TODAY'S DAILY ({date}): no best yet";
+        string kills = best.Kills == 1 ? "1 kill" : best.Kills.ToString(CultureInfo.InvariantCulture) + " kills";
+        return $"TODAY'S DAILY ({date}): BEST {best.Score.ToString(CultureInfo.InvariantCulture)} · {best.Name} · {kills}";
     }
 }
 

@@ -44,12 +44,30 @@ internal static class OnboardingScreenLayout
 
     public static WelcomeScreen Welcome(GameObject canvas, IdentitySettings identitySettings, out Button ok)
     {
-        var (root, panel, _) = ScreenLayout.Modal(canvas, "Welcome", new Vector2(600f, 380f), "WELCOME, DRIVER!", 36f);
+        var (root, panel, _) = ScreenLayout.Modal(canvas, "Welcome", new Vector2(600f, 520f), "WELCOME, DRIVER!", 36f);
         ScreenStyle.Label(panel, "Prompt", "Pick the name the others will fear:", 104f, new Vector2(520f, 34f), ScreenStyle.BodySize,
             color: ScreenStyle.MutedText);
         var field = NameField(panel);
-        ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 40f);
+        ok = ScreenStyle.Button(panel, "OkButton", "LET'S GO", new Vector2(240f, 66f), 186f);
+        MatchChoices(root, panel);
         return root.AddComponent(new WelcomeScreen { NameField = field, IdentitySettings = identitySettings, OkButton = ok });
+    }
+
+    // Below the main way on: a line about today's arena, then the daily and watch buttons side by side.
+    private static void MatchChoices(GameObject root, GameObject panel)
+    {
+        var note = ScreenStyle.Label(panel, "DailyNote", "", 372f, new Vector2(570f, 30f), ScreenStyle.SmallSize - 2f,
+            color: ScreenStyle.MutedText);
+        note.Ellipsis = true;
+        var daily = ScreenStyle.SecondaryButton(panel, "DailyButton", MatchMenu.DailyLabel, new Vector2(220f, 56f), 36f, -126f);
+        var watch = ScreenStyle.SecondaryButton(panel, "WatchButton", MatchMenu.WatchLabel, new Vector2(220f, 56f), 36f, 126f);
+        root.AddComponent(new MatchMenu
+        {
+            DailyNote = note,
+            DailyButton = daily,
+            DailyButtonText = daily.GameObject.GetComponentInChildren<Text>(includeInactive: true)!,
+            WatchButton = watch,
+        });
     }
 
     public static TutorialScreen Tutorial(GameObject canvas, out Button ok)

@@ -72,10 +72,14 @@ internal static class PlayScreenLayout
             rows[i] = new HighScoreRow(i + 1, image, cells);
         }
         var empty = ScreenStyle.Label(panel, "Empty", "", firstRow + 2 * pitch, new Vector2(800f, 40f), ScreenStyle.BodySize, color: ScreenStyle.MutedText);
+        // The day's arena's best, beside the table rather than in it: under the rows.
+        var daily = ScreenStyle.Label(panel, "DailyBest", "", firstRow + rows.Length * pitch + 6f, new Vector2(880f, 30f), ScreenStyle.SmallSize,
+            bold: true, color: UiStyle.AccentText);
+        daily.Ellipsis = true;
         back = ScreenStyle.Button(panel, "BackButton", "BACK", new Vector2(200f, 60f), 24f);
         // Esc, or a pad's B, go back as BACK does.
         back.IsCancel = true;
-        return root.AddComponent(new HighScoresScreen { Store = store, LifeWatch = lives, Rows = rows, EmptyText = empty });
+        return root.AddComponent(new HighScoresScreen { Store = store, LifeWatch = lives, Rows = rows, EmptyText = empty, DailyText = daily });
     }
 
     // A text per column across the row, left to right from `left` units in.

@@ -92,6 +92,10 @@ public class HighScoreStoreTests : IDisposable
     [InlineData("{\"lives\": [{\"name\": \"A\", \"score\": 5, \"kills\": 0, \"largestFlail\": 1, \"secondsAlive\": 3, \"date\": \"yesterday\"}]}")]
     [InlineData("{\"lives\": [{\"score\": 5, \"kills\": 0, \"largestFlail\": 1, \"secondsAlive\": 3}]}")]
     [InlineData("{\"lives\": [], \"lives\": []}")]
+    [InlineData("{\"lives\": [], \"daily\": 3}")]
+    [InlineData("{\"lives\": [], \"daily\": {\"day\": \"1 Jan\", \"life\": {\"name\": \"A\", \"score\": 5, \"kills\": 0, \"largestFlail\": 1, \"secondsAlive\": 3}}}")]
+    [InlineData("{\"lives\": [], \"daily\": {\"day\": \"2027-01-01\", \"life\": {\"name\": \"A\", \"score\": -1, \"kills\": 0, \"largestFlail\": 1, \"secondsAlive\": 3}}}")]
+    [InlineData("{\"lives\": [], \"daily\": {\"day\": \"2027-01-01\"}}")]
     public void A_corrupt_file_is_kept_aside_with_one_warning_and_play_goes_on_with_an_empty_table(string contents)
     {
         File.WriteAllText(TablePath, contents);

@@ -59,7 +59,8 @@ public sealed class MenuWalkTests
         Do(f, with, Press.Pause);
         f.Settle();
         Assert.True(f.Arena.Pause.IsPaused);
-        for (int i = 0; i < 4; i++) Do(f, with, Press.Down);
+        // Resume, Settings, Controls, High scores, Watch, then Quit (the fixture has no calendar, so no daily entry).
+        for (int i = 0; i < 5; i++) Do(f, with, Press.Down);
         Assert.Same(menu.QuitButton, ui.Focused);
         Assert.False(f.Scene.Runtime.Window.QuitRequested);
         Do(f, with, Press.Confirm);

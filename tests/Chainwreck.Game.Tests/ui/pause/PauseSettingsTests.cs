@@ -7,17 +7,13 @@ namespace Chainwreck.Game.Tests.UI.Pause;
 /// <summary>The auto-pause and frame-rate choices in the real preference store: their defaults, a restart, a bad value.</summary>
 public sealed class PauseSettingsTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly Log _log = new(new CapturingLogSink());
-    private readonly List<Scene> _scenes = new();
+    private readonly PreferenceRuns _runs = new();
 
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => _runs.PrefsPath;
 
-    public void Dispose()
-    {
-        foreach (var scene in _scenes) scene.Unload();
-        _folder.Dispose();
-    }
+    public void Dispose() => _runs.Dispose();
+
+    private PlayerDataManager StartRun() => _runs.StartRun();
 
     [Theory]
     [InlineData(null, true, false)]
@@ -90,10 +86,4 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.True(pages.DisplayPage.ActiveSelf);
     }
 
-    private PlayerDataManager StartRun()
-    {
-        var scene = new Scene("prefs", TestRun.Create(log: _log));
-        _scenes.Add(scene);
-        return scene.CreateObject("prefs").AddComponent(new PlayerDataManager { Store = new PreferenceStore(PrefsPath, _log) });
-    }
 }

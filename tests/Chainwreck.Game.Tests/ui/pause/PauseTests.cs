@@ -113,8 +113,8 @@ public sealed class PauseTests
         Assert.Equal(ScreenState.Shown, f.Arena.Pause.Menu.CurrentState);
         Assert.True(ui.CanReach(f.Arena.Pause.Menu.QuitButton));
         var menu = f.Arena.Pause.Menu;
-        Assert.Equal(new Selectable[] { menu.ResumeButton, menu.SettingsButton, menu.ControlsButton, menu.HighScoresButton, menu.QuitButton },
-            ui.Reachable);
+        Assert.Equal(new Selectable[] { menu.ResumeButton, menu.SettingsButton, menu.ControlsButton, menu.HighScoresButton, menu.WatchButton,
+            menu.QuitButton }, ui.Reachable);
     }
 
     [Fact]
@@ -175,7 +175,8 @@ public sealed class PauseTests
         Tap(f, Key.Escape);
         f.Settle();
         var menu = f.Arena.Pause.Menu;
-        Assert.Equal(new[] { "RESUME", "SETTINGS", "CONTROLS", "HIGH SCORES", "QUIT TO DESKTOP" }, EntriesShown(menu));
+        // No calendar in the fixture: the day's arena is not offered; watch mode always is.
+        Assert.Equal(new[] { "RESUME", "SETTINGS", "CONTROLS", "HIGH SCORES", "WATCH", "QUIT TO DESKTOP" }, EntriesShown(menu));
         f.Click(menu.ControlsButton);
         f.Settle();
         var controls = f.Screens.Controls;

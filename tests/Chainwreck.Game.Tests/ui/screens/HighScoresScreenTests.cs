@@ -93,6 +93,22 @@ public class HighScoresScreenTests : IDisposable
         Assert.All(_ui.Screens.HighScores.Rows, row => Assert.False(row.Band.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void The_table_says_today_s_daily_best_under_its_rows_and_forgets_yesterday_s()
+    {
+        var screen = _ui.Screens.HighScores;
+        var today = new DateOnly(2027, 1, 1);
+
+        screen.Store.AddDaily(today.AddDays(-1), new LifeRecord("Old", 900, 9, 5, 300, null));
+        screen.Refresh();
+        Assert.Equal("TODAY'S DAILY (2027-01-01): no best yet", screen.DailyText!.Value);
+
+        screen.Store.AddDaily(today, new LifeRecord("Ada", 412, 5, 4, 130.5, null));
+        screen.Refresh();
+        Assert.Equal("TODAY'S DAILY (2027-01-01): BEST 412 · Ada · 5 kills", screen.DailyText.Value);
+        Assert.All(screen.Rows, row => Assert.False(row.Band.GameObject.ActiveSelf));
+    }
+
     private sealed class FixedClock : IWallClock
     {
         public DateTimeOffset Now => new(2027, 1, 1, 21, 0, 0, TimeSpan.Zero);
