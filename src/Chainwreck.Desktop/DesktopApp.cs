@@ -6,6 +6,7 @@ using Chainwreck.Engine.Scenes;
 using Chainwreck.Engine.UI;
 using Chainwreck.Game;
 using Chainwreck.Host;
+using Chainwreck.Host.Replays;
 using Raylib_cs;
 
 namespace Chainwreck.Desktop;
@@ -27,13 +28,20 @@ public sealed class DesktopApp
     private WindowDisplay? _display;
     private PreferenceStore? _prefs;
 
-    public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName)
+    /// <param name="replay">The replay to play again, read from <paramref name="replayName"/>; null for a game of its own.</param>
+    /// <param name="recordTo">Where each life's replay goes (the game in a window records every life), or null.</param>
+    public DesktopApp(LaunchOptions options, SceneCatalog catalog, string sceneName, Replay? replay = null, string? replayName = null,
+        string? recordTo = null)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         _options = options;
-        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, new SystemWallClock());
+        Host = new GameHost(options, sceneName, catalog.BuildsOf(sceneName, options), DesktopLayers.Install, new SystemWallClock(),
+            replay, recordTo);
         _windowStats = new WindowStatistics(Host);
+        if (replay is not null) _playback = new ReplayPlayback(Host, replay, replayName ?? "replay");
     }
+
+    private readonly ReplayPlayback? _playback;
 
     /// <summary>The run's log, runtime, scenes and frame figures.</summary>
     public GameHost Host { get; }
@@ -42,7 +50,7 @@ public sealed class DesktopApp
 
     private SceneManager Scenes => Host.Scenes;
 
-    public int RunHeadless() => new HeadlessRun(Host).Run();
+    public int RunHeadless() => Host.Replay is null ? new HeadlessRun(Host).Run() : new HeadlessReplay(Host, _options.Replay ?? "replay").Run();
 
     /// <summary>Opens the window and runs; without a reachable X display says so on <paramref name="errors"/> and returns 2.</summary>
     public int RunWindow(TextWriter errors)
@@ -98,7 +106,6 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(320, 240);
 
         var input = new RaylibInput();
-        Runtime.Input.Source = input;
         // The vibration switch's impacts shake the connected pads that have motors.
         using var rumble = new EvdevRumble(() => input.ConnectedPads, Host.Log);
         var haptics = Runtime.Services.TryGet<IHaptics>(out var layer) ? layer as DesktopHaptics : null;
@@ -107,6 +114,7 @@ public sealed class DesktopApp
         Runtime.Audio = audio;
         SceneRenderer? renderer = null;
         TextPainter? text = null;
+        DeathReplayOverlay? deathReplay = null;
         try
         {
             renderer = new SceneRenderer();
@@ -126,13 +134,32 @@ public sealed class DesktopApp
             Runtime.TextMeasurer = text;
             renderer.Overlays.Add(new UiCanvasDrawer(text, renderer.Textures));
             renderer.Overlays.Add(new FrameRateOverlay(text, FrameRateCounter.Of(Runtime)));
+            ReplayViewer? viewer = _playback is null ? null : new ReplayViewer(_playback, text);
+            if (viewer is not null) renderer.Overlays.Add(viewer);
+            // A recorded run's death screen can show the death again.
+            if (Host.Recorder is not null)
+            {
+                deathReplay = new DeathReplayOverlay(Host, text);
+                Runtime.Services.Set<IDeathReplay>(deathReplay);
+                renderer.Overlays.Add(deathReplay);
+            }
+            // A recorded run's source records what the game polls; a replay's plays the recording and keeps its own.
+            if (_playback is null)
+                Runtime.Input.Source = Host.Recorder is { } recorder ? recorder.Wrap(deathReplay!.Muting(input)) : input;
             Runtime.Drawer = renderer;
             renderer.Presented += _windowStats.NotePicture;
             Scenes.BuildsInSteps = true;
             Scenes.Load(Host.StartIndex);
-            Loop(renderer, input, audio, quit);
+            Loop(renderer, input, audio, quit, viewer, deathReplay);
+            // The life still being played when the window closes is kept too.
+            Host.Recorder?.Finish();
             if (_display.WindowedSize() is not null) StoreWindow(_prefs is null ? stored : DisplaySettings.ReadFrom(_prefs), _display.Mode);
-            Host.WriteStatistics(headless: false, _runSeconds, stats => _windowStats.AddTo(stats, renderer));
+            Host.WriteStatistics(headless: false, _runSeconds, stats =>
+            {
+                _windowStats.AddTo(stats, renderer);
+                if (_playback is not null) stats["recordedPositionHash"] = _playback.Replay.PositionHash;
+                if (Host.Recorder?.LastSaved is string saved) stats["replay"] = saved;
+            });
             if (_options.Screenshot is string shot && renderer.LastCaptureSucceeded != true)
             {
                 Host.Log.PlayerError($"the screenshot could not be saved to {shot}");
@@ -142,6 +169,8 @@ public sealed class DesktopApp
         }
         finally
         {
+            deathReplay?.Dispose();
+            Runtime.Services.Remove<IDeathReplay>();
             if (haptics is not null) haptics.PadRumble = null;
             Runtime.Drawer = null;
             Runtime.Services.Remove<SceneRenderer>();
@@ -166,6 +195,8 @@ public sealed class DesktopApp
         if (_options.Autopilot) return DisplaySettings.Defaults;
         _prefs = new PreferenceStore(PreferenceStore.DefaultPath, Host.Log);
         Runtime.Services.Set(_prefs);
+        // A replay's lives are the recording's, not new ones of the player: the table keeps none of them.
+        if (_playback is not null) return DisplaySettings.ReadFrom(_prefs);
         Runtime.Services.Set(new HighScoreStore(HighScoreStore.DefaultPath, Host.Log));
         Runtime.Services.Set<IWallClock>(new SystemWallClock());
         return DisplaySettings.ReadFrom(_prefs);
@@ -186,15 +217,17 @@ public sealed class DesktopApp
         after.WriteTo(_prefs, DisplaySettings.ReadFrom(_prefs));
     }
 
-    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit)
+    private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit, ReplayViewer? viewer,
+        DeathReplayOverlay? deathReplay)
     {
         // Esc pauses the game; raylib would otherwise close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // What the frame reads from the window; a recorded run's recorder keeps it.
+        var frame = Host.Recorder?.Frame ?? new RecordedFrame();
         double start = Raylib.GetTime();
         Host.FrameTimes.Restart();
         _windowStats.FrameRateCap = -1;
         int refreshRate = 0;
-        bool paused = false;
         var window = Runtime.Window;
         var frameRate = FrameRateCounter.Of(Runtime);
         while (!Raylib.WindowShouldClose() && !quit.Requested && !window.QuitRequested && !input.CloseRequested)
@@ -213,12 +246,6 @@ public sealed class DesktopApp
             }
 
             bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-            if (hidden != paused)
-            {
-                paused = hidden;
-                Host.Platform.Social.WindowVisibilityChanged(shown: !hidden);
-                Scenes.Current?.SetApplicationPaused(paused);
-            }
 
             double elapsed = Raylib.GetTime() - start;
             Host.RestartFrameTimesAt(elapsed);
@@ -226,16 +253,44 @@ public sealed class DesktopApp
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
             // Losing the focus pauses play (a setting); it is not the window going to the background.
-            window.IsFocused = Raylib.IsWindowFocused();
-
-            // The UI lays itself out and hit-tests the pointer, and cameras project, against this frame's window size.
-            Runtime.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            frame.Focused = Raylib.IsWindowFocused();
 
             int drawn = renderer.FrameCount;
-            // Watch mode's speed: more or fewer fixed steps in the frame, never another time scale.
-            float delta = Raylib.GetFrameTime();
-            if (Runtime.Services.TryGet<WatchSpeed>(out var speed)) delta = speed.Scale(delta);
-            Scenes.Advance(delta);
+            if (viewer is not null)
+            {
+                viewer.Frame(renderer, Runtime, Raylib.GetFrameTime());
+            }
+            else
+            {
+                // Watch mode's speed: more or fewer fixed steps in the frame, never another time scale.
+                frame.Delta = Raylib.GetFrameTime();
+                if (Runtime.Services.TryGet<WatchSpeed>(out var speed)) frame.Delta = speed.Scale(frame.Delta);
+                frame.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.UiScale = Runtime.UiScale;
+                frame.Hidden = hidden;
+                // While the death replay is shown, the game plays on under it without drawing.
+                bool watching = deathReplay?.TakesPicture == true;
+                if (watching) Runtime.Drawer = null;
+                try
+                {
+                    Host.PlayFrame(frame);
+                }
+                finally
+                {
+                    if (watching) Runtime.Drawer = renderer;
+                }
+                if (Host.Recorder is { } recorder) recorder.EndFrame();
+                else frame.ClearEvents();
+                if (deathReplay is not null)
+                {
+                    deathReplay.Frame(frame.Delta);
+                    if (watching && renderer.FrameCount == drawn)
+                    {
+                        if (deathReplay.TakesPicture) deathReplay.Draw(renderer);
+                        else renderer.Draw(Scenes.Current!);
+                    }
+                }
+            }
             if (renderer.FrameCount == drawn)
             {
                 // A frame the scene did not draw still has to be shown, or the window stops answering.

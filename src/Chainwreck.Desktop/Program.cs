@@ -1,5 +1,6 @@
 using Chainwreck.Game;
 using Chainwreck.Host;
+using Chainwreck.Host.Replays;
 namespace Chainwreck.Desktop;
 
 public static class Program
@@ -32,9 +33,34 @@ public static class Program
             return 2;
         }
 
+        Replay? replay = null;
+        if (options.Replay is string replayFile)
+        {
+            try
+            {
+                replay = ReplayFile.Read(replayFile, ReplayVersion.Of(GameInfo.ContentFolder));
+            }
+            catch (ReplayException e)
+            {
+                errors.WriteLine(e.Message);
+                return 2;
+            }
+            if (!catalog.Contains(replay.Scene))
+            {
+                errors.WriteLine($"the replay '{replayFile}' plays the scene '{replay.Scene}', which this game does not have");
+                return 2;
+            }
+            scene = replay.Scene;
+            options = replay.LaunchOptions(options);
+        }
+        // Every life of the player in the window is recorded; a replay, a headless run and a test scene are not.
+        // A daily arena's life is not recorded yet: its replay would need the day it was played on.
+        string? recordTo = replay is null && !options.Headless && !options.Watch && !options.Daily && scene == "game"
+            ? ReplayRecorder.DefaultFolder : null;
+
         try
         {
-            var app = new DesktopApp(options, catalog, scene);
+            var app = new DesktopApp(options, catalog, scene, replay, options.Replay, recordTo);
             if (options.Headless) return app.RunHeadless();
             return app.RunWindow(errors);
         }

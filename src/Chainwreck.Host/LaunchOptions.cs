@@ -29,6 +29,9 @@ public sealed class LaunchOptions
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
           --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
+          --replay FILE      play a replay again (in the window: Space pauses, - and + change the speed from
+                             0.25x to 4x, the mouse drags the camera round and the wheel zooms; with --headless
+                             as fast as it can, --stats holding recordedPositionHash beside positionHash)
           --help             this text
 
         keys: A / ← and D / → steer, S / ↓ Brake / reverse (held, the car brakes, then backs up), Space jumps,
@@ -84,6 +87,9 @@ public sealed class LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The replay file to play again, or null.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Seconds into the run from which the frame times are counted, or null for the whole run.</summary>
     public double? StatsFrom { get; init; }
 
@@ -93,7 +99,7 @@ public sealed class LaunchOptions
         error = null;
         int? seed = null;
         int? arena = null;
-        string? scene = null, screenshot = null, stats = null;
+        string? scene = null, screenshot = null, stats = null, replay = null;
         double? seconds = null, statsFrom = null;
         int? fps = null;
         int? aiCount = null;
@@ -166,6 +172,10 @@ public sealed class LaunchOptions
                         return Fail(out error, "--fps needs a whole number, 0 or more");
                     fps = f;
                     break;
+                case "--replay":
+                    replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay)) return Fail(out error, "--replay needs a file name");
+                    break;
                 case "--autopilot": autopilot = true; break;
                 case "--headless": headless = true; break;
                 case "--fullscreen": fullscreen = true; break;
@@ -183,7 +193,7 @@ public sealed class LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
             Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, VSyncGiven = vsyncGiven, FrameRate = fps, Help = help,
-            StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily,
+            StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily, Replay = replay,
         };
     }
 

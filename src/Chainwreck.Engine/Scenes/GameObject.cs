@@ -9,8 +9,6 @@ public sealed class GameObject
     /// <summary>The tag an object carries until it is given another.</summary>
     public const string Untagged = "Untagged";
 
-    private static int _lastId;
-
     private readonly List<Component> _components = new();
     private int _layer;
 
@@ -18,7 +16,7 @@ public sealed class GameObject
     {
         Scene = scene;
         Name = name;
-        Id = Interlocked.Increment(ref _lastId);
+        Id = scene.Runtime.NextObjectId();
         Transform = new Transform(this);
     }
 

@@ -32,6 +32,7 @@ public sealed class Runtime
     private static readonly AsyncLocal<Runtime?> _current = new();
 
     private Vector2 _screenSize = new(1280f, 720f);
+    private int _lastObjectId;
     private float _uiScale = 1f;
 
     public Runtime(Log? log = null, GameRandom? random = null, IInputSource? input = null)
@@ -40,6 +41,12 @@ public sealed class Runtime
         Random = random ?? new GameRandom(0);
         Input = new InputState(input ?? NullInputSource.Instance);
     }
+
+    /// <summary>
+    /// The next object id of this run. Ids count per run, so that a run played beside another in the process (a
+    /// replay beside the game) numbers its objects as it did alone: what is seeded or ordered by id plays the same.
+    /// </summary>
+    internal int NextObjectId() => Interlocked.Increment(ref _lastObjectId);
 
     /// <summary>The run being worked on in this flow of execution, or none.</summary>
     public static Runtime? Current => _current.Value;

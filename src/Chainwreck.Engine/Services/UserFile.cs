@@ -64,6 +64,14 @@ public static class UserFile
     /// </summary>
     public static string? ReadText(string path, long maxBytes, out string? problem)
     {
+        var bytes = ReadBytes(path, maxBytes, out problem);
+        if (bytes is null) return null;
+        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes).TrimStart('\uFEFF');
+    }
+
+    /// <summary>The bytes of the regular file at <paramref name="path"/>, by the rules of <see cref="ReadText"/>.</summary>
+    public static byte[]? ReadBytes(string path, long maxBytes, out string? problem)
+    {
         problem = null;
         switch (KindOf(path))
         {
@@ -87,7 +95,7 @@ public static class UserFile
             var buffer = new byte[stream.Length];
             int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
             // A file still growing while it is read is taken as it was when it was opened.
-            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(buffer, 0, read).TrimStart('\uFEFF');
+            return read == buffer.Length ? buffer : buffer[..read];
         }
         catch (FileNotFoundException)
         {

@@ -11,7 +11,7 @@ public static class UserFolders
     /// <summary>Logs and state: $XDG_STATE_HOME/chainwreck, else ~/.local/state/chainwreck.</summary>
     public static string State => Resolve("XDG_STATE_HOME", StateRelative, Environment.SpecialFolder.LocalApplicationData);
 
-    /// <summary>What the player made (the high scores): $XDG_DATA_HOME/chainwreck, else ~/.local/share/chainwreck.</summary>
+    /// <summary>What the player made (the high scores, the replays): $XDG_DATA_HOME/chainwreck, else ~/.local/share/chainwreck.</summary>
     public static string Data => Resolve("XDG_DATA_HOME", DataRelative, Environment.SpecialFolder.LocalApplicationData);
 
     private const string ConfigRelative = ".config";

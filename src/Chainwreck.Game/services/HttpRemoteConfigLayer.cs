@@ -31,6 +31,9 @@ public sealed class HttpRemoteConfigLayer : IRemoteConfigLayer
     /// <summary>There is no analytics service on the desktop, so no identifier of the machine is read.</summary>
     public string DeviceId => "desktop";
 
+    /// <summary>The values defaulted, fetched and activated; a replay of a run puts the recorded fetch here.</summary>
+    public RemoteConfigStore Store => _store;
+
     public RemoteConfigSettings Settings => Volatile.Read(ref _settings);
 
     public DependencyStatus CheckDependencies() => StatusOf(Settings.Address, out _);

@@ -34,6 +34,12 @@ public sealed class RemoteConfigStore
         }
     }
 
+    /// <summary>The last fetch, not yet activated, or null: what a recording of the run keeps of it.</summary>
+    public IReadOnlyDictionary<string, string>? Fetched
+    {
+        get { lock (_gate) return _fetched; }
+    }
+
     /// <summary>True when a fetch succeeded less than <paramref name="age"/> ago.</summary>
     public bool FetchedWithin(TimeSpan age)
     {

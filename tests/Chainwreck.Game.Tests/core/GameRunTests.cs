@@ -40,7 +40,9 @@ public sealed class GameRunTests
         using (a.Scene.Runtime.Enter())
         {
             Assert.Equal([carA], ObjectMapper.Vehicles);
-            Assert.Null(ObjectMapper.GetVehicle(carB.GameObject.Id));
+            // Ids count per run: the two runs, built alike, number their cars alike, and each registry holds its own.
+            Assert.Equal(carA.GameObject.Id, carB.GameObject.Id);
+            Assert.NotSame(carB, ObjectMapper.GetVehicle(carB.GameObject.Id));
             Assert.Same(a.Spawner, Spawner.Instance);
         }
         using (b.Scene.Runtime.Enter())

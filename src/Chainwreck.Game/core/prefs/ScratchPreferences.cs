@@ -9,8 +9,11 @@ namespace Chainwreck.Game;
 /// </summary>
 public static class ScratchPreferences
 {
-    /// <summary>A fresh, empty store named <paramref name="fileName"/> in the run's own temporary folder.</summary>
-    public static PreferenceStore Fresh(Scene scene, string fileName)
+    /// <summary>
+    /// A fresh store named <paramref name="fileName"/> in the run's own temporary folder: empty, or holding
+    /// <paramref name="text"/> (a replay's preferences as its recording started).
+    /// </summary>
+    public static PreferenceStore Fresh(Scene scene, string fileName, string? text = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var services = scene.Runtime.Services;
@@ -22,6 +25,7 @@ public static class ScratchPreferences
         }
         string path = Path.Combine(folder.Path, fileName);
         File.Delete(path);
+        if (text is not null) File.WriteAllText(path, text);
         return new PreferenceStore(path, scene.Log);
     }
 

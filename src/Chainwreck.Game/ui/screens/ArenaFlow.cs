@@ -13,6 +13,9 @@ public sealed class ArenaFlow
     /// <summary>The autopilot's preferences, kept apart from the player's and started afresh with each arena.</summary>
     public const string AutopilotPrefsFileName = "chainwreck-autopilot-prefs.json";
 
+    /// <summary>The scratch preferences of a replay, started from those its recording began with.</summary>
+    public const string ReplayPrefsFileName = "chainwreck-replay-prefs.json";
+
     private ArenaFlow(GameScreens screens, GameMenuManager director, GamePause pause, Autopilot? autopilot)
     {
         Screens = screens;
@@ -42,7 +45,12 @@ public sealed class ArenaFlow
     public static PreferenceStore? PreferencesFor(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (!IsAutopilot(scene)) return null;
+        if (!IsAutopilot(scene))
+        {
+            // A replay plays with the preferences its recording started from, and writes none of the player's.
+            if (!scene.Runtime.Services.TryGet<RecordedPreferences>(out var recorded)) return null;
+            return recorded.Store ??= ScratchPreferences.Fresh(scene, ReplayPrefsFileName, recorded.Text);
+        }
         return ScratchPreferences.Fresh(scene, AutopilotPrefsFileName);
     }
 

@@ -27,6 +27,8 @@ public sealed partial class DeathScreen : ScreenBase
     /// </summary>
     public void UpdateScreenLate(OnPlayerKilledData data)
     {
+        LastDeath = new DeathReplayRequest(data.DeathCause, data.VictimVehicle.GameObject.Id,
+            data.KillerFlail?.AttachedVehicle?.GameObject.Id);
         YourScoreText.Value = YourScorePrefix + data.VictimVehicle.Identity.ScoreBeforeReset.ToString(CultureInfo.InvariantCulture);
         switch (data.DeathCause)
         {
@@ -45,6 +47,18 @@ public sealed partial class DeathScreen : ScreenBase
                 break;
         }
         ShowLifeFigures();
+    }
+
+    /// <summary>The death the screen tells of, for its "WATCH" button.</summary>
+    public DeathReplayRequest? LastDeath { get; private set; }
+
+    /// <summary>
+    /// Bound to the watch button: the window shows the death again over this screen, which stays shown (so nothing
+    /// that hiding it sets off happens). A run with no window to show it in does nothing.
+    /// </summary>
+    public void _WatchClick()
+    {
+        if (LastDeath is { } death && Scene.Runtime.Services.TryGet<IDeathReplay>(out var replay)) replay.Watch(death);
     }
 
     /// <summary>Bound to the respawn button.</summary>

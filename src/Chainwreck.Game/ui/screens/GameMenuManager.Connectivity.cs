@@ -74,7 +74,11 @@ public sealed partial class GameMenuManager
         if (_http is null)
             return Task.FromResult(new HttpGetResult(0, string.Empty, "this run has no HTTP client"));
         // The client never throws for a failed request and gives up by itself after the time-out.
-        return _http.GetAsync(ConnectionCheckAddress, ConnectionCheckTimeout, ConnectionCheckMaxBodyBytes);
+        var http = _http;
+        var address = ConnectionCheckAddress;
+        Task<HttpGetResult> Send() => http.GetAsync(address, ConnectionCheckTimeout, ConnectionCheckMaxBodyBytes);
+        // A recorded run takes the answer in at a frame's start, so its replay gets the same answer at the same frame.
+        return Scene.Runtime.Services.TryGet<IOutsideWorkGate>(out var gate) ? gate.Http(Send) : Send();
     }
 
     // The run's one HTTP client, shared with remote configuration.

@@ -65,6 +65,9 @@ public sealed class GameScreens
     /// <summary>The death screen's respawn button.</summary>
     public Button RespawnButton { get; private set; } = null!;
 
+    /// <summary>The death screen's "WATCH": the death again, in the window.</summary>
+    public Button WatchButton { get; private set; } = null!;
+
     /// <summary>The settings screen's OK button.</summary>
     public Button SettingsOkButton { get; private set; } = null!;
 
@@ -130,7 +133,7 @@ public sealed class GameScreens
         Welcome = OnboardingScreenLayout.Welcome(canvas, identitySettings, out var welcomeOk);
         Tutorial = OnboardingScreenLayout.Tutorial(canvas, out var tutorialOk);
         ControlsTutorial = OnboardingScreenLayout.ControlsTutorial(canvas);
-        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, LifeWatch, out var respawn, out var deathHighScores);
+        Death = PlayScreenLayout.Death(canvas, DeathScreenSettings, LifeWatch, out var respawn, out var deathHighScores, out var watch);
         Settings = PlayScreenLayout.Settings(canvas, SoundManager, Links.PrivacyPolicyUri, out var settingsOk, out var privacy,
             out var difficulty, out var settingsButtons, out var lookButton);
         Look = LookScreenLayout.Build(canvas, SoundManager, out var palette, out var lookOk);
@@ -143,6 +146,7 @@ public sealed class GameScreens
         WelcomeOkButton = welcomeOk;
         TutorialOkButton = tutorialOk;
         RespawnButton = respawn;
+        WatchButton = watch;
         SettingsOkButton = settingsOk;
 
         // The buttons' operations, as the editor binds them; every button clicks.
@@ -152,6 +156,7 @@ public sealed class GameScreens
         Bind(matches.WatchButton, matches._WatchClick);
         Bind(tutorialOk, Tutorial._OkayClick);
         Bind(respawn, Death._RespawnPlayerClick);
+        Bind(watch, Death._WatchClick);
         Bind(settingsOk, Settings._OkayClick);
         Bind(privacy, Settings._PrivacyPolicyClick);
         Bind(difficulty, Settings._DifficultyClick);

@@ -8,7 +8,8 @@ namespace Chainwreck.Game;
 /// <summary>Builds the screens of play: the death screen, the settings screen and the settings button.</summary>
 internal static class PlayScreenLayout
 {
-    public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, LifeWatch lives, out Button respawn, out Button highScores)
+    public static DeathScreen Death(GameObject canvas, DeathScreenSettings settings, LifeWatch lives, out Button respawn, out Button highScores,
+        out Button watch)
     {
         var (root, panel, title) = ScreenLayout.Modal(canvas, "Death", new Vector2(600f, 630f), "WRECKED!", 30f);
         title.Color = UiStyle.AccentText;
@@ -26,7 +27,9 @@ internal static class PlayScreenLayout
         figures.Ellipsis = true;
         var badge = NewBestBadge(panel);
         respawn = ScreenStyle.Button(panel, "RespawnButton", "RESPAWN", new Vector2(260f, 70f), 100f);
-        highScores = ScreenStyle.SecondaryButton(panel, "HighScoresButton", "High scores", new Vector2(220f, 48f), 32f);
+        highScores = ScreenStyle.SecondaryButton(panel, "HighScoresButton", "High scores", new Vector2(220f, 48f), 32f, x: -120f);
+        // The last five seconds again, from the killer's side.
+        watch = ScreenStyle.SecondaryButton(panel, "WatchButton", "WATCH", new Vector2(220f, 48f), 32f, x: 120f);
         return root.AddComponent(new DeathScreen
         {
             DeathScreenSettings = settings,
