@@ -393,7 +393,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
         var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
         var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        shader.SetVector(shader.LightDir, dir);
+        shader.SetVector(shader.LightDir, Vector3.Normalize(dir));
         shader.SetVector(shader.LightColor, new Vector3(light.R, light.G, light.B));
         shader.SetVector(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
         shader.SetVector(shader.ViewPos, cameraPosition);
