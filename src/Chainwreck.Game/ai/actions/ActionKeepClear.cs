@@ -9,9 +9,10 @@ namespace AIBase;
 /// Keeps the car clear of other cars and their balls within <see cref="Radius"/>: it steers, gently, away from them,
 /// the nearer the more, and takes over the turn another action of the state asked for. With no car near it leaves the
 /// steering alone, so it is listed after the action that drives the car (a wander, a path). With
-/// <see cref="SpareTarget"/> the car's own target is not kept clear of (a hunter closing on its prey). With
-/// <see cref="LookAhead"/> a car (and its ball) is kept clear of where the two will be nearest within that many seconds,
-/// as both drive on: one coming head on is turned from early, one driving alongside or away hardly at all.
+/// <see cref="SpareTarget"/> the car's own target is not kept clear of, though its ball still is (a hunter closing on
+/// its prey). With <see cref="LookAhead"/> a car and its ball are kept clear of where they will pass nearest within
+/// that many seconds, as both drive on: one coming head on is turned from early, one driving off no more than where
+/// it is now.
 /// </summary>
 [CataloguePath(Consts.AssetMenuName.Action + "KeepClear")]
 public sealed class ActionKeepClear : Action
@@ -91,9 +92,9 @@ public sealed class ActionKeepClear : Action
     private static void Visit(Collider collider, ref Search search)
     {
         var car = collider.GameObject.GetComponent<Vehicle>();
-        if (car is null || car.Transform == search.Spared) return;
+        if (car is null) return;
         var velocity = car.sphere is { IsDestroyed: false } sphere ? sphere.Velocity : Vector3.Zero;
-        search.Push(search.NearestPass(car.Transform.Position, velocity));
+        if (car.Transform != search.Spared) search.Push(search.NearestPass(car.Transform.Position, velocity));
         if (car.Flail is { IsDestroyed: false } flail && !flail.Transform.IsNullOrInactive())
             search.Push(search.NearestPass(flail.Transform.Position, velocity));
     }
@@ -110,7 +111,10 @@ public sealed class ActionKeepClear : Action
         search.Push(hit.Point);
     }
 
-    private static void VisitHazard(Collider collider, ref Search search) => search.Push(collider.Transform.Position);
+    private static void VisitHazard(Collider collider, ref Search search) => search.Push(search.NearestPass(collider.Transform.Position, Vector3.Zero));
+
+    // Nearer than this, a pass is a meeting, which has no side of its own to turn to.
+    private const float MinPass = 0.5f;
 
     private struct Search(StateController controller, float radius, float aheadWeight, Transform? spared, float lookAhead)
     {
@@ -150,9 +154,11 @@ public sealed class ActionKeepClear : Action
             if (speed < 1e-4f) return from;
             float t = Math.Clamp(-Vector3.Dot(off, closing) / speed, 0f, _lookAhead);
             var pass = off + closing * t;
-            // Head on, the nearest pass is no way out: the side it stands on now is.
-            if (pass.LengthSquared() < 0.25f) return from;
-            return _at - pass;
+            if (pass.LengthSquared() >= MinPass * MinPass) return _at - pass;
+            // Head on, the two would meet: keep to the side it stands off now, and dead ahead turn right.
+            var side = Vector3.Normalize(new Vector3(closing.Z, 0f, -closing.X));
+            if (Vector3.Dot(side, off) < 0f) side = -side;
+            return _at - side * MinPass;
         }
 
         public void Push(Vector3 from)
