@@ -11,9 +11,7 @@ public sealed partial class PhysicsWorld
 {
     // A ray that runs exactly along an edge two triangles share misses both, and then finds whatever lies beyond (a
     // floor far below the ground). Every ray is therefore cast this far to one side, off the axis lines and the 45°
-    // diagonals that grid meshes are made of; a miss is still tried again to either side, unless the ray met nothing
-    // it could have hit on the way (a feeler for walls across open ground, most of them): a ray a nudge away would
-    // meet nothing either.
+    // diagonals that grid meshes are made of; a miss is still tried again to either side.
     private const float EdgeNudge = 1e-4f;
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -21,10 +19,6 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayFromOutside;
     private uint _queryMask;
     private bool _queryTriggers;
-    // Set when the filter let a candidate through, but for a solid one round the ray's start (a ray never finds the
-    // collider it starts in, as the car's ground ray starts in its hull): the ray passed close to something it may hit.
-    private bool _queryMetCandidate;
-    private JVector _queryOrigin;
     private RaycastHit[] _collected = [];
     private int _collectedCount;
     private Vector3 _collectOrigin, _collectDirection;
@@ -47,14 +41,8 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         var (side, up) = Perpendiculars(direction);
-        _queryMetCandidate = false;
-        _queryOrigin = origin.ToJ();
-        // The first cast reaches a little beyond the length, so that it meets what a cast from a nudged start would
-        // find just inside it; what it finds there is no hit.
-        if (!CastNearest(origin + OffEdges(side, up), direction, Reach(maxDistance), out var proxy, out var normal, out float distance) ||
-            distance >= maxDistance)
+        if (!CastNearest(origin + OffEdges(side, up), direction, maxDistance, out var proxy, out var normal, out float distance))
         {
-            if (!_queryMetCandidate) return false;
             if (!CastNearest(origin + side * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance) &&
                 !CastNearest(origin + up * EdgeNudge, direction, maxDistance, out proxy, out normal, out distance))
                 return false;
@@ -78,10 +66,8 @@ public sealed partial class PhysicsWorld
         _collectMax = maxDistance;
         _collectDirection = direction;
         var (side, up) = Perpendiculars(direction);
-        _queryMetCandidate = false;
-        _queryOrigin = origin.ToJ();
         int count = CollectAlong(origin + OffEdges(side, up));
-        if (count == 0 && _queryMetCandidate)
+        if (count == 0)
         {
             count = CollectAlong(origin + side * EdgeNudge);
             if (count == 0) count = CollectAlong(origin + up * EdgeNudge);
@@ -251,7 +237,7 @@ public sealed partial class PhysicsWorld
         if (float.IsPositiveInfinity(_collectMax))
             tree.RayCast(origin.ToJ(), _collectDirection.ToJ(), _rayPre, _rayPost, out _, out _, out _);
         else
-            tree.RayCast(origin.ToJ(), _collectDirection.ToJ(), Reach(_collectMax), _rayPre, _rayPost, out _, out _, out _);
+            tree.RayCast(origin.ToJ(), _collectDirection.ToJ(), _collectMax, _rayPre, _rayPost, out _, out _, out _);
         // Nearest first; the buffers are small.
         for (int i = 1; i < _collectedCount; i++)
         {
@@ -271,11 +257,8 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyInfo info || !info.Enabled) return false;
         var collider = info.ColliderOf(shape);
-        bool candidate = collider is not null && collider.Active && (collider.LayerBit & _queryMask) != 0 &&
-                         (_queryTriggers || !collider.IsTrigger);
-        if (candidate && !_queryMetCandidate)
-            _queryMetCandidate = shape is TriangleShape || !Holds(shape.WorldBoundingBox, _queryOrigin);
-        return candidate;
+        return collider is not null && collider.Active && (collider.LayerBit & _queryMask) != 0 &&
+               (_queryTriggers || !collider.IsTrigger);
     }
 
     /// <summary>
@@ -332,13 +315,6 @@ public sealed partial class PhysicsWorld
         };
         return true;
     }
-
-    /// <summary>How far a cast looks for candidates: a little beyond the ray's length (hits there are not kept).</summary>
-    private static float Reach(float maxDistance) => maxDistance + 4f * EdgeNudge;
-
-    private static bool Holds(in JBoundingBox box, in JVector point) =>
-        point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y &&
-        point.Z >= box.Min.Z && point.Z <= box.Max.Z;
 
     private static bool Normalize(ref Vector3 direction)
     {
