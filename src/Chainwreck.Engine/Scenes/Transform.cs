@@ -314,14 +314,11 @@ public sealed class Transform
         _hasChanged = true;
         _worldDirty = true;
         if (_watcher is not null && !_watcherPending) _watcher.Moved(this);
-        // A watcher may pass a move over (physics writing back its own step) and stay unpending: then this is not marked.
-        bool all = _watcher is null || _watcherPending;
-        for (int i = 0; i < _children.Count; i++)
-        {
-            var child = _children[i];
-            child.MarkDirty();
-            all &= child._subtreeMarked;
-        }
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // Checked after the walk, in case a watcher read or unflagged something on the way. A watcher may also pass a
+        // move over and stay unpending (physics writing back its own step): then this is not marked.
+        bool all = _worldDirty && _hasChanged && (_watcher is null || _watcherPending);
+        for (int i = 0; i < _children.Count && all; i++) all = _children[i]._subtreeMarked;
         _subtreeMarked = all;
     }
 

@@ -95,6 +95,7 @@ public class TransformTests
     [InlineData("a watcher is set")]
     [InlineData("a new child joins")]
     [InlineData("the grandchild moves")]
+    [InlineData("the watcher reads the pose when told")]
     public void A_second_move_of_a_parent_reaches_every_descendant_whatever_happened_since_the_first(string between)
     {
         var parent = _scene.CreateObject("parent").Transform;
@@ -104,7 +105,7 @@ public class TransformTests
         var grandchild = _scene.CreateObject("grandchild").Transform;
         grandchild.SetParent(child);
         grandchild.LocalPosition = new Vector3(0f, 0f, 1f);
-        var watcher = new CountingWatcher();
+        var watcher = new CountingWatcher { Reads = between == "the watcher reads the pose when told" };
         if (between != "a watcher is set") grandchild.Watcher = watcher;
         parent.Position = new Vector3(5f, 0f, 0f);
         Chainwreck.Engine.Scenes.Transform? joined = null;
@@ -130,6 +131,7 @@ public class TransformTests
         Assert.True(grandchild.HasChanged);
         // Told once until it catches up; set after the first move, it hears of the second.
         Assert.Equal(between == "the watcher catches up" ? 2 : 1, watcher.Told);
+        Near(new Vector3(10f, 0f, 0f), parent.Position);
         if (joined is not null)
         {
             Assert.True(joined.HasChanged);
@@ -141,10 +143,13 @@ public class TransformTests
     {
         public int Told;
 
+        public bool Reads;
+
         public void Moved(Chainwreck.Engine.Scenes.Transform transform)
         {
             Told++;
             transform.WatcherPending = true;
+            if (Reads) _ = transform.Position;
         }
     }
 }
