@@ -16,8 +16,9 @@ namespace Chainwreck.Engine.Physics;
 internal static class SphereBoxContact
 {
     /// <summary>
-    /// Takes over the pair when it is a bare sphere on a moving body and a bare box on a fixed one, registering
-    /// their contact if they overlap; false (nothing done) for any other pair, which the library then tests itself.
+    /// Takes over the pair when it is a bare sphere on a moving body over a face of a bare box on a fixed one,
+    /// registering their contact if they overlap; false (nothing done) for any other pair, which the library then
+    /// tests itself.
     /// </summary>
     public static bool TryTake(World world, RigidBodyShape shapeA, RigidBodyShape shapeB)
     {
@@ -33,8 +34,12 @@ internal static class SphereBoxContact
         // The library leaves a pair alone while the moving body sleeps, and tests nothing that only slides.
         if (ball.MotionType != MotionType.Dynamic || !ball.IsActive) return true;
 
-        if (!Touch(ball.Position.ToV(), sphere.Radius, block.Position.ToV(), block.Orientation.ToQ(),
-                box.Size.ToV() * 0.5f, out var onBall, out var onBox, out var outward))
+        var centre = ball.Position.ToV();
+        var boxCentre = block.Position.ToV();
+        var turn = block.Orientation.ToQ();
+        var half = box.Size.ToV() * 0.5f;
+        if (!OverFace(centre, boxCentre, turn, half)) return false;
+        if (!Touch(centre, sphere.Radius, boxCentre, turn, half, out var onBall, out var onBox, out var outward))
             return true;
 
         // The library's own order: the shape with the smaller number first, the normal from it to the other.
@@ -43,6 +48,19 @@ internal static class SphereBoxContact
         if (first == sphere) world.RegisterContact(arbiter, onBall.ToJ(), onBox.ToJ(), (-outward).ToJ());
         else world.RegisterContact(arbiter, onBox.ToJ(), onBall.ToJ(), outward.ToJ());
         return true;
+    }
+
+    /// <summary>
+    /// Whether the ball's centre lies over one face of the box, outside it: the ball can then meet only that face,
+    /// where the library's own test finds the same contact to a millionth. Over an edge or a corner, or sunk inside,
+    /// the library's search lands a little off the exact normal (a few degrees at worst), and a rolling car feels
+    /// that: those few pairs are left to it, so play stays as it was.
+    /// </summary>
+    internal static bool OverFace(Vector3 centre, Vector3 boxCentre, Quaternion boxTurn, Vector3 half)
+    {
+        var local = Vector3.Abs(Vector3.Transform(centre - boxCentre, Quaternion.Conjugate(boxTurn)));
+        int outside = (local.X > half.X ? 1 : 0) + (local.Y > half.Y ? 1 : 0) + (local.Z > half.Z ? 1 : 0);
+        return outside == 1;
     }
 
     /// <summary>

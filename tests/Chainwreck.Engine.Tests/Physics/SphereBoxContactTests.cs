@@ -44,6 +44,21 @@ public sealed class SphereBoxContactTests
         Assert.Equal(depth, Vector3.Dot(onBox - onBall, outward), 3);
     }
 
+    [Theory]
+    [InlineData(3f, 0.3f, -2f, 0f, true)]      // over the top
+    [InlineData(10.4f, -0.5f, 0f, 0f, true)]   // beside a side face
+    [InlineData(10.3f, 0.3f, 0f, 0f, false)]   // over an edge: the library's own test meets it
+    [InlineData(10.4f, 0.4f, 10.4f, 0f, false)] // past a corner
+    [InlineData(0f, -0.2f, 0f, 0f, false)]     // sunk inside
+    [InlineData(10.2f, 0.3f, 0f, 45f, true)]   // over the top of a turned box, where a square one would end
+    public void Only_a_ball_over_one_face_is_met_directly(float x, float y, float z, float turnDegrees, bool overFace)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
+        var centre = new Vector3(x, y, z);
+
+        Assert.Equal(overFace, SphereBoxContact.OverFace(centre, new Vector3(0, -0.5f, 0), turn, new Vector3(10f, 0.5f, 10f)));
+    }
+
     private static GameObject Slab(Scene scene, Vector3 position, Vector3 size, float turnDegrees = 0f, string name = "Slab")
     {
         var go = scene.CreateObject(name);
