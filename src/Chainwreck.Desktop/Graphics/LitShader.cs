@@ -140,7 +140,8 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
+            // The sun's direction comes normalised: one square root and division fewer per pixel.
+            vec3 l = -lightDir;
             // Half-wrapped diffuse keeps the shadow side readable, as toys under a soft sky look.
             float diff = max(dot(n, l) * 0.8 + 0.2, 0.0);
             vec3 v = normalize(viewPos - fragPosition);

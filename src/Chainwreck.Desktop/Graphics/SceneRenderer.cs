@@ -101,10 +101,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var world = scene.GetSystem<RenderWorld>();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        GlClear.All(ToRaylib(world.SkyColor));
         var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
         ResolutionCap.Begin(drawWidth, drawHeight, width, height);
-        if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        if (ResolutionCap.DrewCapped) GlClear.All(ToRaylib(world.SkyColor));
         // A stable sort (by insertion, without allocating): cameras of equal depth keep the order in which they were enabled.
         _cameras.Clear();
         foreach (var camera in world.Cameras)
@@ -210,13 +210,12 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         {
             case CameraClear.SolidColor:
                 var c = camera.BackgroundColor ?? world.SkyColor;
-                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
-                Rlgl.ClearScreenBuffers();
+                GlClear.All(new Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), (byte)255));
                 break;
             case CameraClear.DepthOnly:
-                // glClear honours the colour mask, so this wipes depth alone.
+                // glClear honours the colour mask, so this wipes depth (and the unused stencil) alone.
                 Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
+                GlClear.All();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
@@ -394,7 +393,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         var dir = sun is null ? DefaultSunDirection : sun.Transform.Forward;
         var light = sun is null ? new EngineColor(0.8f, 0.74f, 0.64f) : sun.Color * sun.Intensity;
         var ambient = sun?.AmbientColor ?? new EngineColor(0.36f, 0.4f, 0.52f);
-        shader.SetVector(shader.LightDir, dir);
+        shader.SetVector(shader.LightDir, Vector3.Normalize(dir));
         shader.SetVector(shader.LightColor, new Vector3(light.R, light.G, light.B));
         shader.SetVector(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
         shader.SetVector(shader.ViewPos, cameraPosition);

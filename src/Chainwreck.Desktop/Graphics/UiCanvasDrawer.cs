@@ -9,13 +9,41 @@ namespace Chainwreck.Desktop.Graphics;
 /// <summary>
 /// Draws the scene's UI canvases over the 3D views: the UI's flat draw list of triangles (panels, images, fills) and
 /// text lines, back to front, in window pixels with the game font. Sprites' textures go through the renderer's one
-/// texture cache, like the materials' textures.
+/// texture cache, like the materials' textures. Triangles that read one colour of their picture (the middle of a
+/// sliced panel, plain fills) are drawn in that colour by a shader that reads no texture (see <see cref="FlatTexels"/>).
 /// </summary>
 public sealed class UiCanvasDrawer : IOverlayDrawer
 {
     private readonly TextPainter _text;
     private readonly TextureCache _textures;
     private readonly UiDrawList _list = new();
+    private readonly FlatTexels _flat = new();
+    // Made with the first frame, when the window's GL context exists, and gone with it.
+    private Shader? _plainShader;
+    private bool _plain;
+
+    private const string PlainVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     internal UiCanvasDrawer(TextPainter text, TextureCache textures)
     {
@@ -40,7 +68,8 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
                 DrawText(command.Text);
                 continue;
             }
-            uint texture = _textures.Id(command.Sprite?.Texture);
+            var picture = command.Sprite?.Texture;
+            uint texture = _textures.Id(picture);
             int end = Math.Min(indices.Length, command.IndexStart + command.IndexCount);
             for (int start = command.IndexStart; start < end; start += 3 * 1000)
             {
@@ -48,25 +77,71 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
                 Rlgl.CheckRenderBatchLimit((stop - start) / 3 * 4);
                 // Each triangle goes out as a quad with its last corner doubled: raylib's batch starts a new,
                 // untextured draw whenever the primitive kind changes, and everything else it draws is quads.
-                Rlgl.SetTexture(texture);
-                Rlgl.Begin(DrawMode.Quads);
+                bool? open = null;
                 for (int i = start; i + 2 < stop; i += 3)
                 {
-                    Vertex(vertices[indices[i]]);
-                    Vertex(vertices[indices[i + 1]]);
-                    Vertex(vertices[indices[i + 2]]);
-                    Vertex(vertices[indices[i + 2]]);
+                    ref readonly var a = ref vertices[indices[i]];
+                    ref readonly var b = ref vertices[indices[i + 1]];
+                    ref readonly var c = ref vertices[indices[i + 2]];
+                    uint texel = uint.MaxValue;
+                    bool flat = picture is null || _flat.TryGet(picture,
+                        MathF.Min(a.Uv.X, MathF.Min(b.Uv.X, c.Uv.X)), MathF.Min(a.Uv.Y, MathF.Min(b.Uv.Y, c.Uv.Y)),
+                        MathF.Max(a.Uv.X, MathF.Max(b.Uv.X, c.Uv.X)), MathF.Max(a.Uv.Y, MathF.Max(b.Uv.Y, c.Uv.Y)), out texel);
+                    if (open != flat)
+                    {
+                        if (open is not null) Rlgl.End();
+                        UsePlainShader(flat);
+                        Rlgl.SetTexture(flat ? 0 : texture);
+                        Rlgl.Begin(DrawMode.Quads);
+                        open = flat;
+                    }
+                    if (flat)
+                    {
+                        Vertex(a, texel);
+                        Vertex(b, texel);
+                        Vertex(c, texel);
+                        Vertex(c, texel);
+                    }
+                    else
+                    {
+                        Vertex(a);
+                        Vertex(b);
+                        Vertex(c);
+                        Vertex(c);
+                    }
                 }
+                if (open is null) continue;
                 Rlgl.End();
                 Rlgl.SetTexture(0);
             }
         }
+        UsePlainShader(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Switches between the texture-free shader and raylib's own (text, pictures); each switch ends a draw.</summary>
+    private void UsePlainShader(bool plain)
+    {
+        if (plain == _plain) return;
+        _plain = plain;
+        if (!plain)
+        {
+            Raylib.EndShaderMode();
+            return;
+        }
+        if (_plainShader is null)
+        {
+            var shader = Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The UI's plain shader did not compile; see the log above.");
+            _plainShader = shader;
+        }
+        Raylib.BeginShaderMode(_plainShader.Value);
+    }
+
     private void DrawText(in UiTextRun run)
     {
+        UsePlainShader(false);
         var (r, g, b, a) = run.Color.ToBytes();
         var color = new Color(r, g, b, a);
         if (MathF.Abs(run.Rotation) < 0.01f)
@@ -83,6 +158,16 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }
+
+    /// <summary>A corner in its colour times the one texel its triangle reads (R, G, B, A from the lowest byte), as the texture would give it.</summary>
+    private static void Vertex(in UiVertex v, uint texel)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        Rlgl.Color4ub(Times(r, texel), Times(g, texel >> 8), Times(b, texel >> 16), Times(a, texel >> 24));
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static byte Times(byte channel, uint texel) => (byte)((channel * (texel & 0xFF) + 127) / 255);
 
     private static void Vertex(in UiVertex v)
     {
