@@ -76,6 +76,75 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Lays the rim of a line <see cref="Draw"/> would draw at <paramref name="position"/>: one quad a glyph, grown by
+    /// the rim's width on every side, filled by <paramref name="shader"/>. Each quad carries its glyph's padded
+    /// rectangle in the font picture (the top-left corner in z, the size in the colour), so the shader reads only
+    /// that glyph, as the eight moved copies would. False, drawing nothing, where a glyph is missing (its stand-in
+    /// box is drawn as lines, not from the font picture).
+    /// </summary>
+    internal bool DrawRim(TextRimShader shader, string text, Vector2 position, float size, float width, Color rim, bool bold)
+    {
+        var font = bold ? Bold : Regular;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n' || rune.Value == ' ') continue;
+            if (!Has(rune.Value)) return false;
+            var rec = font.Recs[Raylib.GetGlyphIndex(font, rune.Value)];
+            if (rec.Width + 2 * font.GlyphPadding > TextRimShader.MaxGlyphSize || rec.Height + 2 * font.GlyphPadding > TextRimShader.MaxGlyphSize) return false;
+        }
+        var picture = font.Texture;
+        if (picture.Width > TextRimShader.MaxPictureSize || picture.Height > TextRimShader.MaxPictureSize) return false;
+        float scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float grow = width + 1f;
+        float texelsGrow = grow / scale;
+        shader.Begin(rim, width / scale);
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var pen = position;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c == '\n')
+            {
+                pen = new Vector2(position.X, pen.Y + size);
+                continue;
+            }
+            float advance = Advance(font, c, size);
+            // A space's picture is empty: its rim would add nothing.
+            if (c != ' ')
+            {
+                int index = Raylib.GetGlyphIndex(font, c);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                // Where raylib's glyph drawing puts the glyph's padded picture, grown by the rim on every side.
+                float x0 = pen.X + glyph.OffsetX * scale - pad * scale - grow;
+                float y0 = pen.Y + glyph.OffsetY * scale - pad * scale - grow;
+                float x1 = x0 + (rec.Width + 2f * pad) * scale + 2f * grow;
+                float y1 = y0 + (rec.Height + 2f * pad) * scale + 2f * grow;
+                float u0 = rec.X - pad, v0 = rec.Y - pad, u1 = rec.X + rec.Width + pad, v1 = rec.Y + rec.Height + pad;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub((byte)(u1 - u0), (byte)(v1 - v0), 0, 255);
+                float z = u0 * TextRimShader.MaxPictureSize + v0;
+                float su0 = (u0 - texelsGrow) / picture.Width, su1 = (u1 + texelsGrow) / picture.Width;
+                float sv0 = (v0 - texelsGrow) / picture.Height, sv1 = (v1 + texelsGrow) / picture.Height;
+                Rlgl.TexCoord2f(su0, sv0);
+                Rlgl.Vertex3f(x0, y0, z);
+                Rlgl.TexCoord2f(su0, sv1);
+                Rlgl.Vertex3f(x0, y1, z);
+                Rlgl.TexCoord2f(su1, sv1);
+                Rlgl.Vertex3f(x1, y1, z);
+                Rlgl.TexCoord2f(su1, sv0);
+                Rlgl.Vertex3f(x1, y0, z);
+            }
+            pen.X += advance + Spacing(size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
+    }
+
     public bool HasGlyph(int codepoint, bool bold) => Has(codepoint);
 
     /// <summary>The width <see cref="Draw"/> gives <paramref name="text"/> at <paramref name="fontSize"/>, spacing included.</summary>

@@ -11,6 +11,8 @@ namespace Chainwreck.Desktop.Graphics;
 /// text lines, back to front, in window pixels with the game font. Sprites' textures go through the renderer's one
 /// texture cache, like the materials' textures. Triangles that read one colour of their picture (the middle of a
 /// sliced panel, plain fills) are drawn in that colour by a shader that reads no texture (see <see cref="FlatTexels"/>).
+/// A rimmed line's rim is one quad a glyph filled by <see cref="TextRimShader"/>, under the line; a turned line, or
+/// one with a glyph the font lacks, gets its rim as eight moved copies of itself instead.
 /// </summary>
 public sealed class UiCanvasDrawer : IOverlayDrawer
 {
@@ -20,7 +22,16 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
     private readonly FlatTexels _flat = new();
     // Made with the first frame, when the window's GL context exists, and gone with it.
     private Shader? _plainShader;
-    private bool _plain;
+    private readonly TextRimShader _rims = new();
+    private UiShader _shader;
+
+    private enum UiShader
+    {
+        /// <summary>raylib's own: text and pictures.</summary>
+        Textured,
+        Plain,
+        Rim,
+    }
 
     private const string PlainVertexSource = """
         #version 330
@@ -90,7 +101,7 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
                     if (open != flat)
                     {
                         if (open is not null) Rlgl.End();
-                        UsePlainShader(flat);
+                        Use(flat ? UiShader.Plain : UiShader.Textured);
                         Rlgl.SetTexture(flat ? 0 : texture);
                         Rlgl.Begin(DrawMode.Quads);
                         open = flat;
@@ -115,21 +126,23 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
                 Rlgl.SetTexture(0);
             }
         }
-        UsePlainShader(false);
+        Use(UiShader.Textured);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Switches between the texture-free shader and raylib's own (text, pictures); each switch ends a draw.</summary>
-    private void UsePlainShader(bool plain)
+    /// <summary>Switches between raylib's shader (text, pictures), the texture-free one and the rims'; each switch ends a draw.</summary>
+    private void Use(UiShader kind)
     {
-        if (plain == _plain) return;
-        _plain = plain;
-        if (!plain)
+        if (kind == _shader) return;
+        _shader = kind;
+        if (kind == UiShader.Textured)
         {
             Raylib.EndShaderMode();
             return;
         }
+        // The rim shader is begun by each rimmed line itself, with that line's colour and width.
+        if (kind == UiShader.Rim) return;
         if (_plainShader is null)
         {
             var shader = Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
@@ -141,22 +154,46 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
 
     private void DrawText(in UiTextRun run)
     {
-        UsePlainShader(false);
-        var (r, g, b, a) = run.Color.ToBytes();
-        var color = new Color(r, g, b, a);
-        if (MathF.Abs(run.Rotation) < 0.01f)
+        bool turned = MathF.Abs(run.Rotation) >= 0.01f;
+        if (run.HasRim)
         {
-            _text.Draw(run.Text, run.Position, run.FontSize, color, run.Bold);
+            var rim = Bytes(run.RimColor);
+            bool drawn = false;
+            if (!turned)
+            {
+                Use(UiShader.Rim);
+                drawn = _text.DrawRim(_rims, run.Text, run.Position, run.FontSize, run.RimWidth, rim, run.Bold);
+            }
+            if (!drawn)
+            {
+                foreach (var d in UiTextRun.RimDirections) DrawLine(run, run.Position + d * run.RimWidth, rim, turned);
+            }
+        }
+        DrawLine(run, run.Position, Bytes(run.Color), turned);
+    }
+
+    private void DrawLine(in UiTextRun run, Vector2 at, Color color, bool turned)
+    {
+        Use(UiShader.Textured);
+        if (!turned)
+        {
+            _text.Draw(run.Text, at, run.FontSize, color, run.Bold);
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
-        Rlgl.Translatef(run.Position.X, run.Position.Y, 0f);
+        Rlgl.Translatef(at.X, at.Y, 0f);
         // y points down on screen, so a positive turn about z is clockwise, as the UI means it.
         Rlgl.Rotatef(run.Rotation, 0f, 0f, 1f);
         _text.Draw(run.Text, Vector2.Zero, run.FontSize, color, run.Bold);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+    }
+
+    private static Color Bytes(Chainwreck.Engine.Mathematics.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Color(r, g, b, a);
     }
 
     /// <summary>A corner in its colour times the one texel its triangle reads (R, G, B, A from the lowest byte), as the texture would give it.</summary>
