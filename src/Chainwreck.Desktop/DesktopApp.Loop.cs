@@ -50,6 +50,10 @@ public sealed partial class DesktopApp
             frame.Focused = Raylib.IsWindowFocused();
 
             int drawn = renderer.FrameCount;
+            // The picture of a frame is shown after the next frame's step, which the main thread plays while the
+            // rasteriser's threads fill it. The death replay, which draws another run's scene, and the frame that
+            // saves the screenshot are shown at once.
+            renderer.PresentsLate = _options.Overlap && deathReplay?.TakesPicture != true && !(last && _options.Screenshot is not null);
             if (viewer is not null)
             {
                 viewer.Frame(renderer, Runtime, Raylib.GetFrameTime());
@@ -89,6 +93,7 @@ public sealed partial class DesktopApp
             {
                 // A frame the scene did not draw still has to be shown, or the window stops answering.
                 if (last && _options.Screenshot is not null) renderer.Draw(Scenes.Current!);
+                else if (renderer.PresentPending) renderer.Present();
                 else
                 {
                     Raylib.BeginDrawing();
@@ -106,11 +111,13 @@ public sealed partial class DesktopApp
             if (input.FullscreenRequested)
             {
                 input.FullscreenRequested = false;
+                renderer.Present();
                 var mode = display.Toggle();
                 if (_prefs is not null) _prefs.SetString(SettingKeys.WindowMode, mode.ToString());
             }
             if (last) break;
         }
+        renderer.Present();
         _runSeconds = Raylib.GetTime() - start;
         if (window.QuitRequested) Host.Log.Info("the window closes: the player quit");
         else if (input.CloseRequested) Host.Log.Info("the window closes: Alt+F4");

@@ -94,8 +94,22 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// When set, a frame drawn is handed to the rasteriser but shown only by <see cref="Present"/> (or the next
+    /// <see cref="Draw"/>), so that the loop can play the next frame's step while the picture is filled. A frame that
+    /// saves a screenshot is always shown at once.
+    /// </summary>
+    public bool PresentsLate { get; set; }
+
+    /// <summary>Whether a frame drawn waits to be shown.</summary>
+    public bool PresentPending => _pending is not null;
+
+    private Scene? _pending;
+    private bool _captured;
+
     public void Draw(Scene scene)
     {
+        Present();
         Stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var world = scene.GetSystem<RenderWorld>();
@@ -143,16 +157,35 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             if (folder is not null) Directory.CreateDirectory(folder);
             LastCaptureSucceeded = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            _captured = true;
+        }
+        bool late = PresentsLate && !_captured;
+        _captured = false;
+        if (late)
+        {
+            // The overlays' batch goes to the rasteriser too, so the whole picture is filled while the next step runs.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
         }
         long t3 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
         Timings.Overlays += t3 - t2;
-        Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
         Textures.EndFrame();
         _props.EndFrame();
         FrameCount++;
+        _pending = scene;
+        if (!late) Present();
+    }
+
+    /// <summary>Shows the frame drawn last, if it still waits; its time counts as the frame's present.</summary>
+    public void Present()
+    {
+        if (_pending is not { } scene) return;
+        _pending = null;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        Timings.Present += Stopwatch.GetTimestamp() - start;
         Presented?.Invoke(scene);
     }
 
