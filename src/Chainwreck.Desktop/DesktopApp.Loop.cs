@@ -11,6 +11,12 @@ namespace Chainwreck.Desktop;
 /// <summary>The window's frame loop: pace the frame, play it (or a replay's), show it, pump audio, take the window's keys.</summary>
 public sealed partial class DesktopApp
 {
+    /// <summary>For tests: each frame plays this many seconds, whatever the window's own frame took.</summary>
+    internal float? FixedStep { get; init; }
+
+    /// <summary>For tests: the run ends after this many frames.</summary>
+    internal int? FrameLimit { get; init; }
+
     private void Loop(SceneRenderer renderer, RaylibInput input, RaylibAudio audio, QuitSignals quit, ReplayViewer? viewer,
         DeathReplayOverlay? deathReplay)
     {
@@ -43,7 +49,7 @@ public sealed partial class DesktopApp
 
             double elapsed = Raylib.GetTime() - start;
             Host.RestartFrameTimesAt(elapsed);
-            bool last = _options.Seconds is double limit && elapsed >= limit;
+            bool last = (_options.Seconds is double limit && elapsed >= limit) || Host.Frames + 1 >= FrameLimit;
             if (last && _options.Screenshot is string shot) renderer.CapturePath = shot;
 
             // Losing the focus pauses play (a setting); it is not the window going to the background.
@@ -61,7 +67,7 @@ public sealed partial class DesktopApp
             else
             {
                 // Watch mode's speed: more or fewer fixed steps in the frame, never another time scale.
-                frame.Delta = Raylib.GetFrameTime();
+                frame.Delta = FixedStep ?? Raylib.GetFrameTime();
                 if (Runtime.Services.TryGet<WatchSpeed>(out var speed)) frame.Delta = speed.Scale(frame.Delta);
                 frame.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 frame.UiScale = Runtime.UiScale;
