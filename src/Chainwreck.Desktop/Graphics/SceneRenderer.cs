@@ -109,16 +109,10 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
 
     public void Draw(Scene scene)
     {
-        Present();
         Stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var world = scene.GetSystem<RenderWorld>();
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(world.SkyColor));
-        var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
-        ResolutionCap.Begin(drawWidth, drawHeight, width, height);
-        if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
         // A stable sort (by insertion, without allocating): cameras of equal depth keep the order in which they were enabled.
         _cameras.Clear();
         foreach (var camera in world.Cameras)
@@ -128,12 +122,20 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             _cameras.Insert(at, camera);
         }
         var ordered = _cameras;
+        // What the cameras draw is read from the scene before the last picture is shown: that is work on this thread
+        // only (new meshes and textures are made, none in use is written), so it too runs while that picture is filled.
         long t0 = Stopwatch.GetTimestamp();
-        if (ordered.Count > 0)
-        {
-            Prepare(world);
-            _props.Moving.Upload();
-        }
+        if (ordered.Count > 0) Prepare(world);
+        Timings.Prepare += Stopwatch.GetTimestamp() - t0;
+        Present();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
+        ResolutionCap.Begin(drawWidth, drawHeight, width, height);
+        if (ResolutionCap.DrewCapped) Raylib.ClearBackground(ToRaylib(world.SkyColor));
+        t0 = Stopwatch.GetTimestamp();
+        if (ordered.Count > 0) _props.Moving.Upload();
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
         for (int i = 0; i < ordered.Count; i++)
