@@ -57,9 +57,11 @@ public sealed partial class DesktopApp
 
             int drawn = renderer.FrameCount;
             // The picture of a frame is shown after the next frame's step, which the main thread plays while the
-            // rasteriser's threads fill it. The death replay, which draws another run's scene, and the frame that
-            // saves the screenshot are shown at once.
-            renderer.PresentsLate = _options.Overlap && deathReplay?.TakesPicture != true && !(last && _options.Screenshot is not null);
+            // rasteriser's threads fill it. Shown at once: the run's first picture and those while a scene is built
+            // (a step of building would hold them back), the death replay, which draws another run's scene, and the
+            // frame that saves the screenshot.
+            renderer.PresentsLate = _options.Overlap && Host.Frames > 0 && Scenes.LoadProgress is null &&
+                deathReplay?.TakesPicture != true && !(last && _options.Screenshot is not null);
             if (viewer is not null)
             {
                 viewer.Frame(renderer, Runtime, Raylib.GetFrameTime());

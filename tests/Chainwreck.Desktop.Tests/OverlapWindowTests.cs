@@ -119,9 +119,10 @@ public class OverlapWindowTests
         Assert.True(shown.Count >= 35, $"only {shown.Count} pictures were shown");
         foreach (var (expected, seen, _) in shown)
             Assert.All(seen, slot => Assert.Equal(expected, slot));
-        // With the overlap the step of the next frame has run when a picture is shown (but for the last, shown as the
-        // window closes); without it, none has.
-        Assert.All(shown.SkipLast(1), s => Assert.Equal(ahead, s.Ahead));
+        // With the overlap the step of the next frame has run when a picture is shown (but for the first, shown at
+        // once, and the last, shown as the window closes); without it, none has.
+        Assert.All(shown.Skip(1).SkipLast(1), s => Assert.Equal(ahead, s.Ahead));
+        Assert.Equal(0, shown[0].Ahead);
         Assert.Equal(0, shown[^1].Ahead);
     }
 
