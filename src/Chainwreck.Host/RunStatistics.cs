@@ -47,6 +47,13 @@ internal static class RunStatistics
                 stats["match"] = match.Report();
             }
         }
+        // The process's memory as the system counts it (the resident set, now and at its highest), read before the
+        // full collection below hands anything back.
+        using (var process = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            stats["residentBytesAtExit"] = process.WorkingSet64;
+            stats["peakResidentBytes"] = process.PeakWorkingSet64;
+        }
         // What is still alive at the end of the run, after a full collection.
         stats["managedHeapBytesAtExit"] = GC.GetTotalMemory(forceFullCollection: true);
         try

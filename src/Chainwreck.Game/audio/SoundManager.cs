@@ -9,10 +9,19 @@ namespace Chainwreck.Game;
 /// Plays the music and the sound effects in answer to screens, to the player's car and to hits; only the human
 /// player's car makes sounds. Whether music and effects are on is read from the preferences at the moment a sound
 /// would start, so a switch takes effect at once. Music plays on its own looping source below the effects; the
-/// effect source plays one-shots over each other and at most one loop, the standing-still warning.
+/// effect source plays one-shots over each other and at most one loop, the standing-still warning. While the game is
+/// paused the warning is silent (its countdown stands still too) and the music plays on quieter; both come back as they
+/// were on resume.
 /// </summary>
 public sealed class SoundManager : Component
 {
+    // The music's level under the pause menu, as a share of its level in play.
+    private const float PausedMusicShare = 0.35f;
+
+    private bool _paused;
+    private bool _warningHeld;
+    private float _musicVolumeInPlay = 1f;
+
     public AudioSource MusicAudioSource = null!;
     public AudioSource FXAudioSource = null!;
     public SoundCollection SoundCollection = null!;
@@ -39,6 +48,28 @@ public sealed class SoundManager : Component
         EventManager.OnScreenChanged.SubscribeUntilDestroyed(this, OnScreenChanged);
         EventManager.OnVehicleStateChanged.SubscribeUntilDestroyed(this, OnVehicleStateChanged);
         EventManager.OnHitWithFlail.SubscribeUntilDestroyed(this, OnHitWithFlail, KillChainOrder.SoundManager);
+    }
+
+    protected override void FrameTick()
+    {
+        if (Time.Paused == _paused) return;
+        _paused = Time.Paused;
+        var warning = SoundCollection.NotMoving.GetClip();
+        if (_paused)
+        {
+            _warningHeld = IsPlaying(warning);
+            if (_warningHeld) StopSound();
+            _musicVolumeInPlay = MusicAudioSource.Volume;
+            MusicAudioSource.Volume = _musicVolumeInPlay * PausedMusicShare;
+        }
+        else
+        {
+            MusicAudioSource.Volume = _musicVolumeInPlay;
+            // The car stood still through the pause, so its warning picks up again; a click in the menu does not
+            // take it away for good.
+            if (_warningHeld) PlaySound(warning, loop: true, oneShot: false);
+            _warningHeld = false;
+        }
     }
 
     // What is not made yet is made a piece per frame, so start-up never stalls on it.

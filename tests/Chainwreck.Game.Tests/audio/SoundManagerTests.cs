@@ -93,6 +93,38 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(["NotMoving"], _ui.Audio.Started);
     }
 
+    [Fact]
+    public void The_pause_silences_the_warning_and_quiets_the_music_and_resume_brings_both_back()
+    {
+        // The standing-still warning used to beep on under the pause menu, its countdown frozen.
+        _ui.Screens.Splash.Show();
+        _ui.Screens.Splash.Hide();
+        _ui.Settle();
+        var music = _ui.Screens.SoundManager.MusicAudioSource;
+        float inPlay = music.Volume;
+        State(_player, VehicleState.Stopped);
+        var time = _ui.Scene.Runtime.Time;
+
+        time.Paused = true;
+        _ui.Step();
+        _ui.Screens.SoundManager.PlayClick();
+        _ui.Step();
+        Assert.Equal(["BackgroundMusic"], _ui.Audio.Looping);
+        Assert.InRange(music.Volume, 0.01f, inPlay * 0.5f);
+
+        time.Paused = false;
+        _ui.Step();
+        Assert.Equal(["BackgroundMusic", "NotMoving"], _ui.Audio.Looping);
+        Assert.Equal(inPlay, music.Volume);
+
+        State(_player, VehicleState.StartedRunning);
+        time.Paused = true;
+        _ui.Step();
+        time.Paused = false;
+        _ui.Step();
+        Assert.Equal(["BackgroundMusic"], _ui.Audio.Looping);
+    }
+
     [Theory]
     [InlineData(true, new[] { "BackgroundMusic" })]
     [InlineData(false, new string[0])]

@@ -27,6 +27,8 @@ public sealed class FrameStatisticsTests
             foreach (var generation in new[] { "gen0", "gen1", "gen2" }) Assert.True(collections.GetProperty(generation).GetInt32() >= 0);
             Assert.True(frames.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
             Assert.True(root.GetProperty("managedHeapBytesAtExit").GetInt64() > 0);
+            long resident = root.GetProperty("residentBytesAtExit").GetInt64();
+            Assert.InRange(resident, 1L << 20, root.GetProperty("peakResidentBytes").GetInt64());
             Assert.Equal(2.0, root.GetProperty("simulatedSeconds").GetDouble());
             Assert.True(root.TryGetProperty("positionHash", out _));
         }
