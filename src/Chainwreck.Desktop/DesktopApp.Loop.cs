@@ -30,6 +30,7 @@ public sealed partial class DesktopApp
         int refreshRate = 0;
         var window = Runtime.Window;
         var frameRate = FrameRateCounter.Of(Runtime);
+        var latePictures = new LatePictures();
         while (!Raylib.WindowShouldClose() && !quit.Requested && !window.QuitRequested && !input.CloseRequested)
         {
             // The game's target frame rate counts only with vsync off; with vsync the display paces the loop, and
@@ -56,11 +57,12 @@ public sealed partial class DesktopApp
             frame.Focused = Raylib.IsWindowFocused();
 
             int drawn = renderer.FrameCount;
-            // The picture of a frame is shown after the next frame's step, which the main thread plays while the
-            // rasteriser's threads fill it. Shown at once: the run's first picture and those while a scene is built
-            // (a step of building would hold them back), the death replay, which draws another run's scene, and the
-            // frame that saves the screenshot.
-            renderer.PresentsLate = _options.Overlap && Host.Frames > 0 && Scenes.LoadProgress is null &&
+            // Uncapped, or while the frames fall behind the cap, the picture of a frame is shown after the next frame's
+            // step, which the main thread plays while the rasteriser's threads fill it. Shown at once: the run's first
+            // picture and those while a scene is built (a step of building would hold them back), the death replay,
+            // which draws another run's scene, and the frame that saves the screenshot.
+            bool late = latePictures.Next(fps, Raylib.GetFrameTime());
+            renderer.PresentsLate = late && _options.Overlap && Host.Frames > 0 && Scenes.LoadProgress is null &&
                 deathReplay?.TakesPicture != true && !(last && _options.Screenshot is not null);
             if (viewer is not null)
             {

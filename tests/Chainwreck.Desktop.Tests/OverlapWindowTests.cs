@@ -102,7 +102,7 @@ public class OverlapWindowTests
     {
         var catalog = new SceneCatalog();
         catalog.Register(scene, "a scene built by a test", (s, _) => build(s));
-        var options = LaunchOptions.Parse(["--scene", scene, "--vsync", "off", .. args], out string? error)!;
+        var options = LaunchOptions.Parse(["--scene", scene, "--vsync", "off", "--fps", "0", .. args], out string? error)!;
         Assert.Null(error);
         return new DesktopApp(options, catalog, scene) { FixedStep = Step, FrameLimit = frames };
     }
@@ -149,7 +149,7 @@ public class OverlapWindowTests
             var runs = new[] { "on", "off" }.Select(overlap =>
             {
                 string stats = Path.Combine(folder, $"stats-{overlap}.json");
-                var options = LaunchOptions.Parse(["--arena", "1", "--seed", "11", "--ai", "4", "--autopilot", "--vsync", "off",
+                var options = LaunchOptions.Parse(["--arena", "1", "--seed", "11", "--ai", "4", "--autopilot", "--vsync", "off", "--fps", "0",
                     "--overlap", overlap, "--stats", stats], out _)!;
                 var app = new DesktopApp(options, SceneCatalog.Default(), "game", recordTo: Path.Combine(folder, overlap))
                 {
