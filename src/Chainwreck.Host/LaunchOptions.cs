@@ -29,8 +29,8 @@ public sealed class LaunchOptions
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
           --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
-          --overlap on|off   the next frame's step runs while the rasteriser fills the last one's picture (default
-                             on: the picture shows a frame later); off: each frame is shown before the next is played
+          --overlap on|off   on (the default): uncapped, or while the frames fall behind the cap, each picture is
+                             shown after the next frame's step, played while the picture is filled; off: at once
           --replay FILE      play a replay again (in the window: Space pauses, - and + change the speed from
                              0.25x to 4x, the mouse drags the camera round and the wheel zooms; with --headless
                              as fast as it can, --stats holding recordedPositionHash beside positionHash)
@@ -89,7 +89,7 @@ public sealed class LaunchOptions
 
     public bool Help { get; init; }
 
-    /// <summary>Whether a window shows each picture after the next frame's step, which runs while the picture is filled.</summary>
+    /// <summary>Whether a window may show a picture after the next frame's step, which runs while the picture is filled.</summary>
     public bool Overlap { get; init; } = true;
 
     /// <summary>The replay file to play again, or null.</summary>
