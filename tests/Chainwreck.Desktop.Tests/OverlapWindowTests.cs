@@ -157,6 +157,10 @@ public class OverlapWindowTests
                 };
                 Assert.Equal(0, app.RunWindow(new StringWriter()));
                 using var json = JsonDocument.Parse(File.ReadAllText(stats));
+                // Every frame in play was shown late with the overlap (not those while the arena was built), none without.
+                int late = json.RootElement.GetProperty("latePictures").GetInt32();
+                if (overlap == "on") Assert.InRange(late, 500, 900);
+                else Assert.Equal(0, late);
                 return (Hash: json.RootElement.GetProperty("positionHash").GetString(), Replay: json.RootElement.GetProperty("replay").GetString());
             }).ToArray();
             Assert.False(string.IsNullOrEmpty(runs[0].Hash));

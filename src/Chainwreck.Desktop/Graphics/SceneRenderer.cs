@@ -101,6 +101,9 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// </summary>
     public bool PresentsLate { get; set; }
 
+    /// <summary>Frames shown after the next frame's step (see <see cref="PresentsLate"/>).</summary>
+    public int LateFrames { get; private set; }
+
     /// <summary>Whether a frame drawn waits to be shown.</summary>
     public bool PresentPending => _pending is not null;
 
@@ -165,6 +168,7 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
         _captured = false;
         if (late)
         {
+            LateFrames++;
             // The overlays' batch goes to the rasteriser too, so the whole picture is filled while the next step runs.
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
