@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
             rb.ApplySettings(body);
             if (rb.IsKinematic) body.MotionType = MotionType.Kinematic;
             _bodies.Add(rb);
+            MovingChanged();
             _orderDirty = true;
             AdoptColliders(rb);
             ApplyMass(rb);
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
         _world.Remove(info.Body);
         rb.Info = null;
         _bodies.Remove(rb);
+        MovingChanged();
         // Colliders left behind by a removed rigid body stand on their own as static ones.
         foreach (var c in _scratchColliders)
             if (c.Active && !c.IsDestroyed) EnableCollider(c);
@@ -169,6 +171,7 @@ public sealed partial class PhysicsWorld
     {
         // Parents are written back before their children, so a child body's pose is not shifted afterwards.
         _bodies.Sort(ByDepthThenSeq);
+        MovingChanged();
         _orderDirty = false;
     }
 
@@ -182,6 +185,7 @@ public sealed partial class PhysicsWorld
         c.Transform.Watcher = this;
         c.LayerIndex = c.GameObject.Layer;
         c.LayerBit = 1u << c.LayerIndex;
+        MovingChanged();
 
         var owner = c.FindOwner();
         if (owner is not null && owner.IsDestroyed) owner = null;
@@ -326,6 +330,7 @@ public sealed partial class PhysicsWorld
         // The collider is on the body before its shapes are: the broad phase asks whose a shape is as it files it.
         info.Add(c);
         c.Info = info;
+        MovingChanged();
         if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         c.BuiltScale = scale;
         c.BuiltOffset = offset;
@@ -343,6 +348,7 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         info.Remove(c);
         c.Info = null;
+        MovingChanged();
         if (info.Owner is not null && info.Owner.Info == info) ApplyMass(info.Owner);
     }
 

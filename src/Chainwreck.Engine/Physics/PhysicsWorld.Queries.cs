@@ -175,26 +175,22 @@ public sealed partial class PhysicsWorld
     private int OverlapMoving<TShape>(in TShape probe, JQuaternion orientation, JVector center, JBoundingBox box,
         Collider[] results, uint layerMask, bool hitTriggers) where TShape : ISupportMappable
     {
+        var colliders = MovingColliders(layerMask);
         int count = 0;
-        for (int b = 0; b < _bodies.Count && count < results.Length; b++)
+        for (int i = 0; i < colliders.Count && count < results.Length; i++)
         {
-            var info = _bodies[b].Info;
-            if (info is null || !info.Enabled) continue;
-            var colliders = info.Colliders;
-            for (int i = 0; i < colliders.Count && count < results.Length; i++)
+            var collider = colliders[i];
+            var info = collider.Info;
+            if (info is null || !info.Enabled || !collider.Active || (collider.IsTrigger && !hitTriggers)) continue;
+            var shapes = collider.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
             {
-                var collider = colliders[i];
-                if (!collider.Active || (collider.LayerBit & layerMask) == 0 || (collider.IsTrigger && !hitTriggers)) continue;
-                var shapes = collider.Shapes;
-                for (int k = 0; k < shapes.Count; k++)
-                {
-                    var shape = shapes[k];
-                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
-                    var body = shape.RigidBody;
-                    if (!NarrowPhase.Overlap(probe, shape, orientation, body.Orientation, center, body.Position)) continue;
-                    results[count++] = collider;
-                    break;
-                }
+                var shape = shapes[k];
+                if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                var body = shape.RigidBody;
+                if (!NarrowPhase.Overlap(probe, shape, orientation, body.Orientation, center, body.Position)) continue;
+                results[count++] = collider;
+                break;
             }
         }
         return count;
@@ -220,6 +216,7 @@ public sealed partial class PhysicsWorld
     internal void LayerChanged(Collider collider)
     {
         _staticLayersDirty = true;
+        MovingChanged();
         RelistPairs(collider);
     }
 

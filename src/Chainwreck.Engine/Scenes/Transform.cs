@@ -17,6 +17,13 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _worldDirty = true;
+    private bool _hasChanged = true;
+    private ITransformWatcher? _watcher;
+    private bool _watcherPending;
+    // This transform and every one below it are dirty, flagged as changed and told to their watchers (or have none):
+    // marking it again would change nothing. A car moves a few times a frame and carries its whole model, which
+    // nothing reads between the moves where nothing draws. Whatever undoes any of the three below unmarks the way up.
+    private bool _subtreeMarked;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -34,16 +41,40 @@ public sealed class Transform
     /// <summary>
     /// Set whenever this transform or an ancestor moves; whoever mirrors the pose elsewhere (physics) clears it.
     /// </summary>
-    public bool HasChanged { get; set; } = true;
+    public bool HasChanged
+    {
+        get => _hasChanged;
+        set
+        {
+            _hasChanged = value;
+            if (!value) Unmark();
+        }
+    }
 
     /// <summary>Raised after this transform's parent changes.</summary>
     internal event Action<Transform>? ParentChanged;
 
     /// <summary>Told when the world pose changes, once until it has caught up (physics moves the object's body).</summary>
-    internal ITransformWatcher? Watcher;
+    internal ITransformWatcher? Watcher
+    {
+        get => _watcher;
+        set
+        {
+            _watcher = value;
+            Unmark();
+        }
+    }
 
     /// <summary>Set while the watcher has been told of a move it has not caught up with yet.</summary>
-    internal bool WatcherPending;
+    internal bool WatcherPending
+    {
+        get => _watcherPending;
+        set
+        {
+            _watcherPending = value;
+            if (!value) Unmark();
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -218,7 +249,11 @@ public sealed class Transform
         else Parent._children.Remove(this);
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else
+        {
+            parent.Unmark();
+            parent._children.Add(this);
+        }
 
         if (worldPositionStays)
         {
@@ -275,10 +310,22 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        HasChanged = true;
+        if (_subtreeMarked) return;
+        _hasChanged = true;
         _worldDirty = true;
-        if (Watcher is not null && !WatcherPending) Watcher.Moved(this);
+        if (_watcher is not null && !_watcherPending) _watcher.Moved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // Checked after the walk, in case a watcher read or unflagged something on the way. A watcher may also pass a
+        // move over and stay unpending (physics writing back its own step): then this is not marked.
+        bool all = _worldDirty && _hasChanged && (_watcher is null || _watcherPending);
+        for (int i = 0; i < _children.Count && all; i++) all = _children[i]._subtreeMarked;
+        _subtreeMarked = all;
+    }
+
+    /// <summary>This transform and those above it are no longer known to be wholly marked.</summary>
+    private void Unmark()
+    {
+        for (var t = this; t is not null && t._subtreeMarked; t = t.Parent) t._subtreeMarked = false;
     }
 
     private void UpdateWorld()
@@ -298,6 +345,7 @@ public sealed class Transform
             _worldPosition = Parent._worldPosition + Vector3.Transform(_localPosition * Parent._worldScale, Parent._worldRotation);
         }
         _worldDirty = false;
+        _subtreeMarked = false;
     }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

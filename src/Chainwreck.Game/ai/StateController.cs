@@ -109,8 +109,10 @@ public sealed class StateController : Component
     protected override void FrameTick()
     {
         var state = CurrentState;
-        // The start state must have been initialised by the first frame before it is run.
-        if (state is null || !_firstFrameDone) return;
+        // The start state must have been initialised by the first frame before it is run. A frame in which no time
+        // passes (the player's pause) thinks nothing either: the gentle turns count ticks, and a pause must hand back
+        // exactly the play it held.
+        if (state is null || !_firstFrameDone || Time.DeltaTime <= 0f) return;
         long start = SimulationTimings.Now();
         try
         {

@@ -100,6 +100,55 @@ public sealed class BroadPhaseTests
         Assert.False(touching.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
+    [Theory]
+    [InlineData("joins")]
+    [InlineData("changes layer in")]
+    [InlineData("changes layer out")]
+    [InlineData("is destroyed")]
+    [InlineData("gains a collider")]
+    [InlineData("loses its body")]
+    public void A_search_for_moving_things_keeps_up_with_a_body_that_changes_between_two_looks(string change)
+    {
+        var scene = new Scene();
+        PhysicsFixture.Ground(scene);
+        Mover(scene, "stays", new Vector3(2f, 0.5f, 0f), kinematic: true);
+        var other = Mover(scene, "other", new Vector3(-2f, 0.5f, 0f), kinematic: true);
+        if (change == "changes layer in") other.Layer = 0;
+        if (change == "gains a collider") scene.DestroyImmediate(other.GetComponent<Collider>()!);
+        scene.Steps(1);
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var found = new Collider[16];
+        var before = Names(found, physics.OverlapSphereNonAlloc(Vector3.Zero, 5f, found, Layers.Mask(Movers)));
+
+        switch (change)
+        {
+            case "joins": Mover(scene, "new", new Vector3(0f, 0.5f, 2f), kinematic: false); break;
+            case "changes layer in": other.Layer = Movers; break;
+            case "changes layer out": other.Layer = 0; break;
+            case "is destroyed": scene.DestroyImmediate(other); break;
+            case "gains a collider":
+                var part = scene.CreateObject("part");
+                part.Layer = Movers;
+                part.Transform.SetParent(other.Transform, worldPositionStays: false);
+                part.AddComponent(new SphereCollider { Radius = 0.5f });
+                break;
+            case "loses its body": scene.DestroyImmediate(other.GetComponent<Rigidbody>()!); break;
+        }
+        var after = Names(found, physics.OverlapSphereNonAlloc(Vector3.Zero, 5f, found, Layers.Mask(Movers)));
+
+        string[] expected = change switch
+        {
+            "joins" => ["new", "other", "stays"],
+            "changes layer in" => ["other", "stays"],
+            "gains a collider" => ["part", "stays"],
+            // Left on its own, the collider stands still: the search goes through the whole tree and finds it there.
+            "loses its body" => ["other", "stays"],
+            _ => ["stays"],
+        };
+        Assert.Equal(change is "changes layer in" or "gains a collider" ? ["stays"] : ["other", "stays"], before);
+        Assert.Equal(expected, after);
+    }
+
     private static GameObject Mover(Scene scene, string name, Vector3 at, bool kinematic)
     {
         var go = scene.CreateObject(name);

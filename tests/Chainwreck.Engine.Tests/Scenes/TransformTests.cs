@@ -85,4 +85,71 @@ public class TransformTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the grandchild is read")]
+    [InlineData("the child is read")]
+    [InlineData("the grandchild's flag is cleared")]
+    [InlineData("the watcher catches up")]
+    [InlineData("a watcher is set")]
+    [InlineData("a new child joins")]
+    [InlineData("the grandchild moves")]
+    [InlineData("the watcher reads the pose when told")]
+    public void A_second_move_of_a_parent_reaches_every_descendant_whatever_happened_since_the_first(string between)
+    {
+        var parent = _scene.CreateObject("parent").Transform;
+        var child = _scene.CreateObject("child").Transform;
+        child.SetParent(parent);
+        child.LocalPosition = new Vector3(1f, 0f, 0f);
+        var grandchild = _scene.CreateObject("grandchild").Transform;
+        grandchild.SetParent(child);
+        grandchild.LocalPosition = new Vector3(0f, 0f, 1f);
+        var watcher = new CountingWatcher { Reads = between == "the watcher reads the pose when told" };
+        if (between != "a watcher is set") grandchild.Watcher = watcher;
+        parent.Position = new Vector3(5f, 0f, 0f);
+        Chainwreck.Engine.Scenes.Transform? joined = null;
+
+        switch (between)
+        {
+            case "the grandchild is read": Near(new Vector3(6f, 0f, 1f), grandchild.Position); break;
+            case "the child is read": Near(new Vector3(6f, 0f, 0f), child.Position); break;
+            case "the grandchild's flag is cleared": grandchild.HasChanged = false; break;
+            case "the watcher catches up": grandchild.WatcherPending = false; break;
+            case "a watcher is set": grandchild.Watcher = watcher; break;
+            case "a new child joins":
+                joined = _scene.CreateObject("joined").Transform;
+                joined.SetParent(grandchild, worldPositionStays: false);
+                joined.HasChanged = false;
+                break;
+            case "the grandchild moves": grandchild.LocalPosition = new Vector3(0f, 2f, 1f); break;
+        }
+        parent.Position = new Vector3(10f, 0f, 0f);
+
+        Near(new Vector3(11f, between == "the grandchild moves" ? 2f : 0f, 1f), grandchild.Position);
+        Near(new Vector3(11f, 0f, 0f), child.Position);
+        Assert.True(grandchild.HasChanged);
+        // Told once until it catches up; set after the first move, it hears of the second.
+        Assert.Equal(between == "the watcher catches up" ? 2 : 1, watcher.Told);
+        Near(new Vector3(10f, 0f, 0f), parent.Position);
+        if (joined is not null)
+        {
+            Assert.True(joined.HasChanged);
+            Near(new Vector3(11f, 0f, 1f), joined.Position);
+        }
+    }
+
+    private sealed class CountingWatcher : Chainwreck.Engine.Scenes.ITransformWatcher
+    {
+        public int Told;
+
+        public bool Reads;
+
+        public void Moved(Chainwreck.Engine.Scenes.Transform transform)
+        {
+            Told++;
+            transform.WatcherPending = true;
+            if (Reads) _ = transform.Position;
+        }
+    }
 }

@@ -91,6 +91,42 @@ public sealed class GentleSteeringTests : IDisposable
         _car.Target = target.Transform;
         Assert.Equal((0, 0), CountTurns(KeepClear(spareTarget: true)));
         Assert.True(CountTurns(KeepClear()).Left > 0);
+
+        // The spared target's ball is still kept clear of.
+        _car.Target = rival.Transform;
+        rival.Flail = ball;
+        target.GameObject.SetActive(false);
+        Assert.True(CountTurns(KeepClear(spareTarget: true)).Left > 0);
+    }
+
+    [Theory]
+    [InlineData(-2f, 20f, 0f, false)] // where it is now, beyond the radius: left alone
+    [InlineData(-2f, 20f, 1f, true)]  // within a second it passes 5.4 m off on the left: turned from, to the right
+    [InlineData(0f, 20f, 2f, true)]   // dead ahead, the two would meet: to the right
+    [InlineData(2f, 40f, 1f, false)]  // in a second it is still 25 m off
+    public void A_car_coming_head_on_is_turned_from_where_it_will_pass_within_the_look_ahead(float x, float z, float lookAhead, bool turns)
+    {
+        var rival = Parked(new Vector3(x, CarGeometry.SpawnHeight, z));
+        var keepClear = KeepClear();
+        keepClear.LookAhead = lookAhead;
+
+        var (left, right) = CountTurns(keepClear, before: new ActionSpin { MySpinDirection = SpinDirection.Left },
+            everyTick: () => Moving(rival, new Vector3(x, CarGeometry.SpawnHeight, z), new Vector3(0f, 0f, -15f)));
+
+        Assert.Equal(turns ? (0, true) : (Ticks, false), (left, right > 0));
+    }
+
+    [Fact]
+    public void A_car_driving_off_is_kept_clear_of_where_it_is_now()
+    {
+        var at = AtBearing(30f, 10f);
+        var rival = Parked(at);
+        var still = CountTurns(KeepClear(), everyTick: () => Moving(rival, at, Vector3.Zero));
+        var keepClear = KeepClear();
+        keepClear.LookAhead = 1f;
+
+        Assert.Equal(still, CountTurns(keepClear, everyTick: () => Moving(rival, at, new Vector3(0f, 0f, 15f))));
+        Assert.True(still.Right > 0);
     }
 
     [Theory]
@@ -150,7 +186,8 @@ public sealed class GentleSteeringTests : IDisposable
     /// Runs <paramref name="action"/> (after <paramref name="before"/>, before <paramref name="after"/>, as listed in a
     /// state) for <see cref="Ticks"/> ticks from the same place and heading, counting the turns taken each way.
     /// </summary>
-    private (int Left, int Right) CountTurns(AIBase.Action action, AIBase.Action? before = null, AIBase.Action? after = null)
+    private (int Left, int Right) CountTurns(AIBase.Action action, AIBase.Action? before = null, AIBase.Action? after = null,
+        System.Action? everyTick = null)
     {
         before?.Init(_car);
         after?.Init(_car);
@@ -159,6 +196,7 @@ public sealed class GentleSteeringTests : IDisposable
         for (int i = 0; i < Ticks; i++)
         {
             _car.Vehicle.SetPosition(new Vector3(0f, CarGeometry.SpawnHeight, 0f), Quaternion.Identity);
+            everyTick?.Invoke();
             before?.Act(_car);
             action.Act(_car);
             after?.Act(_car);
@@ -174,6 +212,12 @@ public sealed class GentleSteeringTests : IDisposable
     {
         float radians = bearing * MathF.PI / 180f;
         return new Vector3(0f, CarGeometry.SpawnHeight, 0f) + new Vector3(-MathF.Sin(radians), 0f, MathF.Cos(radians)) * distance;
+    }
+
+    private static void Moving(Vehicle car, Vector3 at, Vector3 velocity)
+    {
+        car.Transform.Position = at;
+        car.sphere.Velocity = velocity;
     }
 
     private Vehicle Parked(Vector3 at)

@@ -9,7 +9,10 @@ namespace AIBase;
 /// Keeps the car clear of other cars and their balls within <see cref="Radius"/>: it steers, gently, away from them,
 /// the nearer the more, and takes over the turn another action of the state asked for. With no car near it leaves the
 /// steering alone, so it is listed after the action that drives the car (a wander, a path). With
-/// <see cref="SpareTarget"/> the car's own target is not kept clear of (a hunter closing on its prey).
+/// <see cref="SpareTarget"/> the car's own target is not kept clear of, though its ball still is (a hunter closing on
+/// its prey). With <see cref="LookAhead"/> a car and its ball are kept clear of where they will pass nearest within
+/// that many seconds, as both drive on: one coming head on is turned from early, one driving off no more than where
+/// it is now.
 /// </summary>
 [CataloguePath(Consts.AssetMenuName.Action + "KeepClear")]
 public sealed class ActionKeepClear : Action
@@ -30,6 +33,10 @@ public sealed class ActionKeepClear : Action
     public float AheadWeight = 2f;
 
     public bool SpareTarget;
+
+    /// <summary>How many seconds ahead, as both drive on, a car's nearest pass is looked for; 0 looks at where it is now.</summary>
+    [TuningRange(0f, 5f)]
+    public float LookAhead;
 
     /// <summary>How near, in metres, a blade must be to be kept clear of as well; 0 leaves blades to other states.</summary>
     [TuningRange(0f, 100f)]
@@ -62,7 +69,7 @@ public sealed class ActionKeepClear : Action
 
     public override void Act(StateController controller)
     {
-        var search = new Search(controller, Radius, AheadWeight, SpareTarget ? controller.Target : null);
+        var search = new Search(controller, Radius, AheadWeight, SpareTarget ? controller.Target : null, LookAhead);
         NearbySearch.Each(controller, Radius + BallReach, Layers.Mask(GameLayers.Car), ref search, Visit);
         if (HazardRadius > 0f)
         {
@@ -85,9 +92,11 @@ public sealed class ActionKeepClear : Action
     private static void Visit(Collider collider, ref Search search)
     {
         var car = collider.GameObject.GetComponent<Vehicle>();
-        if (car is null || car.Transform == search.Spared) return;
-        search.Push(car.Transform.Position);
-        if (car.Flail is { IsDestroyed: false } flail && !flail.Transform.IsNullOrInactive()) search.Push(flail.Transform.Position);
+        if (car is null) return;
+        var velocity = car.sphere is { IsDestroyed: false } sphere ? sphere.Velocity : Vector3.Zero;
+        if (car.Transform != search.Spared) search.Push(search.NearestPass(car.Transform.Position, velocity));
+        if (car.Flail is { IsDestroyed: false } flail && !flail.Transform.IsNullOrInactive())
+            search.Push(search.NearestPass(flail.Transform.Position, velocity));
     }
 
     private void FeelForWall(StateController controller, float angle, ref Search search)
@@ -102,11 +111,16 @@ public sealed class ActionKeepClear : Action
         search.Push(hit.Point);
     }
 
-    private static void VisitHazard(Collider collider, ref Search search) => search.Push(collider.Transform.Position);
+    private static void VisitHazard(Collider collider, ref Search search) => search.Push(search.NearestPass(collider.Transform.Position, Vector3.Zero));
 
-    private struct Search(StateController controller, float radius, float aheadWeight, Transform? spared)
+    // Nearer than this, a pass is a meeting, which has no side of its own to turn to.
+    private const float MinPass = 0.5f;
+
+    private struct Search(StateController controller, float radius, float aheadWeight, Transform? spared, float lookAhead)
     {
         private readonly Vector3 _at = controller.Transform.Position;
+        private readonly Vector3 _velocity = controller.Vehicle?.sphere is { IsDestroyed: false } sphere ? sphere.Velocity : Vector3.Zero;
+        private readonly float _lookAhead = lookAhead;
         private readonly Vector3 _forward = controller.Transform.Forward;
         private readonly float _aheadWeight = aheadWeight;
         private float _radius = radius;
@@ -124,6 +138,27 @@ public sealed class ActionKeepClear : Action
         {
             _radius = radius;
             _weight = weight;
+        }
+
+        /// <summary>
+        /// Where something at <paramref name="from"/>, moving at <paramref name="velocity"/>, stands off this car when the
+        /// two are nearest within the look ahead, as seen from where this car is now.
+        /// </summary>
+        public readonly Vector3 NearestPass(Vector3 from, Vector3 velocity)
+        {
+            if (_lookAhead <= 0f) return from;
+            var off = _at - from;
+            var closing = _velocity - velocity;
+            off.Y = closing.Y = 0f;
+            float speed = closing.LengthSquared();
+            if (speed < 1e-4f) return from;
+            float t = Math.Clamp(-Vector3.Dot(off, closing) / speed, 0f, _lookAhead);
+            var pass = off + closing * t;
+            if (pass.LengthSquared() >= MinPass * MinPass) return _at - pass;
+            // Head on, the two would meet: keep to the side it stands off now, and dead ahead turn right.
+            var side = Vector3.Normalize(new Vector3(closing.Z, 0f, -closing.X));
+            if (Vector3.Dot(side, off) < 0f) side = -side;
+            return _at - side * MinPass;
         }
 
         public void Push(Vector3 from)

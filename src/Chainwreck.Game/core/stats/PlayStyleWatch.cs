@@ -62,7 +62,9 @@ internal sealed class PlayStyleWatch
     public void LeaderIs(Identity leader, double now)
     {
         if (ReferenceEquals(leader, _crownHolder)) return;
-        if (_crownHolder is not null) _crownHoldings.Add(now - _crownSince);
+        // The crown passed on in the same instant (cars placed at the start one after another, each re-sorting the
+        // board) was held by no one: only the last of them holds it.
+        if (_crownHolder is not null && now > _crownSince) _crownHoldings.Add(now - _crownSince);
         _crownHolder = leader;
         _crownSince = now;
     }

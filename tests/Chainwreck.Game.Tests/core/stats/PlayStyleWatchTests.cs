@@ -28,6 +28,9 @@ public sealed class PlayStyleWatchTests : IDisposable
         var a = _arena.Parked(new Vector3(0f, 0f, 0f)).Identity;
         var b = _arena.Parked(new Vector3(20f, 0f, 0f)).Identity;
 
+        // It counted a holding of no time each time the board re-sorted as the first cars were placed, which halved
+        // the median of a calm match.
+        watch.LeaderIs(b, 0);
         watch.LeaderIs(a, 0);
         watch.LeaderIs(a, 3);     // the same leader again: no change
         watch.LeaderIs(b, 10);
