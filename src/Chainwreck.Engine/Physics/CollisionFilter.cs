@@ -32,7 +32,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (ca is null || cb is null || !ca.Active || !cb.Active) return false;
         if (ca.CollisionGroup != 0 && ca.CollisionGroup == cb.CollisionGroup) return false;
         if (!_physics.LayersCollide(ca, cb)) return false;
-        return !_physics.HasIgnoredPairs || !_physics.IsIgnoredPair(ca, cb);
+        if (_physics.HasIgnoredPairs && _physics.IsIgnoredPair(ca, cb)) return false;
+        // A ball on the slab or against a wall is met here, directly; the library tests every other pair.
+        return ca.IsTrigger || cb.IsTrigger || !SphereBoxContact.TryTake(_physics.World, sa, sb);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,

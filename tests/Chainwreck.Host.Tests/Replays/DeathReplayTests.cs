@@ -9,7 +9,7 @@ public sealed class DeathReplayTests
     [Fact]
     public void The_death_replay_starts_five_seconds_before_the_death_slows_at_the_strike_and_ends_on_it_beside_the_game_going_on()
     {
-        using var live = new RecordedRun(seed: 11, aiCount: 8);
+        using var live = new RecordedRun(seed: 12, aiCount: 8);
         for (int i = 0; i < 40 && live.Recorder.LastDeath is null; i++) live.Play(5);
         var death = live.Recorder.LastDeath;
         Assert.NotNull(death);

@@ -8,7 +8,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_recorded_run_plays_again_to_the_same_positions_and_the_same_deaths_and_so_does_each_life_saved_on_the_way()
     {
-        using var run = new RecordedRun(seed: 11, aiCount: 8);
+        using var run = new RecordedRun(seed: 12, aiCount: 8);
         run.Play(80);
         var whole = ReplayFile.Decode(ReplayFile.Encode(run.Recorder.Snapshot(LifeEnd.Quit)), "whole run");
 

@@ -74,6 +74,8 @@ public sealed class ThreatMarks : Component
     {
         _shown.Clear();
         _byDistance.Clear();
+        // A run that never draws has no one to show the pills to, and play reads nothing of them.
+        if (!Scene.Runtime.Draws) return;
         if (_player is { } player && !player.MainRoot.IsNullOrInactive())
         {
             Indicators.CollectShownArrows(_live);
