@@ -10,6 +10,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that open a window: skipped, with the reason, where no X display answers.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Program.HasDisplay()) Skip = "no X display answers (DISPLAY unset or dead): window tests run under xvfb-run, as .ci/run does";
+    }
+}
+
 /// <summary>Raylib is one global window and GL context: window tests run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
