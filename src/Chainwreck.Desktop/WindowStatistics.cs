@@ -40,6 +40,7 @@ internal sealed class WindowStatistics
         if (_firstPictureSeconds is double first) stats["firstPictureSeconds"] = Math.Round(first, 3);
         if (_firstArenaPictureSeconds is double arena) stats["firstArenaPictureSeconds"] = Math.Round(arena, 3);
         stats["millisecondsPerFrame"] = renderer.Timings.PerFrameMilliseconds();
+        stats["latePictures"] = renderer.LateFrames;
         stats["lastFrame"] = new Dictionary<string, int>
         {
             ["cameras"] = renderer.Stats.Cameras,

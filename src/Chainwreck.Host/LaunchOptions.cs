@@ -29,6 +29,8 @@ public sealed class LaunchOptions
           --vsync on|off     vertical sync (default on: at most the monitor's refresh rate); off: as fast as it
                              can, or the game's target frame rate (the arena's camera asks for 20)
           --fps N            with vsync off, at most N frames a second whatever the game asks; 0: uncapped
+          --overlap on|off   on (the default): uncapped, or while the frames fall behind the cap, each picture is
+                             shown after the next frame's step, played while the picture is filled; off: at once
           --replay FILE      play a replay again (in the window: Space pauses, - and + change the speed from
                              0.25x to 4x, the mouse drags the camera round and the wheel zooms; with --headless
                              as fast as it can, --stats holding recordedPositionHash beside positionHash)
@@ -87,6 +89,9 @@ public sealed class LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Whether a window may show a picture after the next frame's step, which runs while the picture is filled.</summary>
+    public bool Overlap { get; init; } = true;
+
     /// <summary>The replay file to play again, or null.</summary>
     public string? Replay { get; init; }
 
@@ -105,7 +110,7 @@ public sealed class LaunchOptions
         int? aiCount = null;
         bool aiOnly = false, watch = false, daily = false;
         DifficultyLevel? difficulty = null;
-        bool autopilot = false, headless = false, fullscreen = false, vsync = true, vsyncGiven = false, help = false;
+        bool autopilot = false, headless = false, fullscreen = false, vsync = true, vsyncGiven = false, help = false, overlap = true;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -162,6 +167,11 @@ public sealed class LaunchOptions
                     vsync = v == "on";
                     vsyncGiven = true;
                     break;
+                case "--overlap":
+                    string? o = Value();
+                    if (o is not ("on" or "off")) return Fail(out error, "--overlap needs on or off");
+                    overlap = o == "on";
+                    break;
                 case "--stats-from":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double from) || !(from >= 0) || double.IsInfinity(from))
                         return Fail(out error, "--stats-from needs a number of seconds, 0 or more");
@@ -193,7 +203,7 @@ public sealed class LaunchOptions
         {
             Seed = seed, Arena = arena, Scene = scene, Seconds = seconds, Screenshot = screenshot, Autopilot = autopilot,
             Headless = headless, Stats = stats, AICount = aiCount, AIOnly = aiOnly, Fullscreen = fullscreen, VSync = vsync, VSyncGiven = vsyncGiven, FrameRate = fps, Help = help,
-            StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily, Replay = replay,
+            StatsFrom = statsFrom, Difficulty = difficulty, Watch = watch, Daily = daily, Replay = replay, Overlap = overlap,
         };
     }
 

@@ -10,7 +10,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of window tests: skipped, with the reason, where no X display answers.</summary>
+/// <summary>A table of cases that open a window: skipped, with the reason, where no X display answers.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

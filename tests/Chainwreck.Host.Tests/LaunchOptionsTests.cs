@@ -10,7 +10,7 @@ public class LaunchOptionsTests
         var o = LaunchOptions.Parse(
             ["--seed", "42", "--arena", "2", "--scene", "demo", "--seconds", "3.5", "--screenshot", "a.png", "--autopilot",
              "--stats", "s.json", "--stats-from", "90", "--fullscreen", "--vsync", "off", "--fps", "0", "--ai", "15", "--ai-only",
-             "--difficulty", "Hard"], out var error);
+             "--difficulty", "Hard", "--overlap", "off"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(42, o.Seed);
@@ -27,6 +27,7 @@ public class LaunchOptionsTests
         Assert.Equal(15, o.AICount);
         Assert.True(o.AIOnly);
         Assert.Equal(Chainwreck.Game.DifficultyLevel.Hard, o.Difficulty);
+        Assert.False(o.Overlap);
     }
 
     [Fact]
@@ -34,6 +35,7 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse([], out _)!;
         Assert.True(o.VSync);
+        Assert.True(o.Overlap);
         Assert.False(o.Fullscreen);
         Assert.False(o.Headless);
         Assert.Null(o.Seed);
@@ -53,6 +55,8 @@ public class LaunchOptionsTests
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--vsync", "maybe")]
+    [InlineData("--overlap", "1")]
+    [InlineData("--overlap")]
     [InlineData("--screenshot")]
     [InlineData("--scene", "--seed")]
     [InlineData("--headless", "--screenshot", "a.png")]

@@ -94,17 +94,28 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// When set, a frame drawn is handed to the rasteriser but shown only by <see cref="Present"/> (or the next
+    /// <see cref="Draw"/>), so that the loop can play the next frame's step while the picture is filled. A frame that
+    /// saves a screenshot is always shown at once.
+    /// </summary>
+    public bool PresentsLate { get; set; }
+
+    /// <summary>Frames shown after the next frame's step (see <see cref="PresentsLate"/>).</summary>
+    public int LateFrames { get; private set; }
+
+    /// <summary>Whether a frame drawn waits to be shown.</summary>
+    public bool PresentPending => _pending is not null;
+
+    private Scene? _pending;
+    private bool _captured;
+
     public void Draw(Scene scene)
     {
         Stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var world = scene.GetSystem<RenderWorld>();
 
-        Raylib.BeginDrawing();
-        GlClear.All(ToRaylib(world.SkyColor));
-        var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
-        ResolutionCap.Begin(drawWidth, drawHeight, width, height);
-        if (ResolutionCap.DrewCapped) GlClear.All(ToRaylib(world.SkyColor));
         // A stable sort (by insertion, without allocating): cameras of equal depth keep the order in which they were enabled.
         _cameras.Clear();
         foreach (var camera in world.Cameras)
@@ -114,12 +125,20 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             _cameras.Insert(at, camera);
         }
         var ordered = _cameras;
+        // What the cameras draw is read from the scene before the last picture is shown: that is work on this thread
+        // only (new meshes and textures are made, none in use is written), so it too runs while that picture is filled.
         long t0 = Stopwatch.GetTimestamp();
-        if (ordered.Count > 0)
-        {
-            Prepare(world);
-            _props.Moving.Upload();
-        }
+        if (ordered.Count > 0) Prepare(world);
+        Timings.Prepare += Stopwatch.GetTimestamp() - t0;
+        Present();
+
+        Raylib.BeginDrawing();
+        GlClear.All(ToRaylib(world.SkyColor));
+        var (drawWidth, drawHeight) = ResolutionCap.DrawSize(width, height);
+        ResolutionCap.Begin(drawWidth, drawHeight, width, height);
+        if (ResolutionCap.DrewCapped) GlClear.All(ToRaylib(world.SkyColor));
+        t0 = Stopwatch.GetTimestamp();
+        if (ordered.Count > 0) _props.Moving.Upload();
         long t1 = Stopwatch.GetTimestamp();
         Timings.Prepare += t1 - t0;
         for (int i = 0; i < ordered.Count; i++)
@@ -143,16 +162,36 @@ public sealed unsafe class SceneRenderer : IFrameDrawer, IDisposable
             if (folder is not null) Directory.CreateDirectory(folder);
             LastCaptureSucceeded = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            _captured = true;
+        }
+        bool late = PresentsLate && !_captured;
+        _captured = false;
+        if (late)
+        {
+            LateFrames++;
+            // The overlays' batch goes to the rasteriser too, so the whole picture is filled while the next step runs.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
         }
         long t3 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
         Timings.Overlays += t3 - t2;
-        Timings.Present += Stopwatch.GetTimestamp() - t3;
         Timings.Frames++;
         _meshes.EndFrame();
         Textures.EndFrame();
         _props.EndFrame();
         FrameCount++;
+        _pending = scene;
+        if (!late) Present();
+    }
+
+    /// <summary>Shows the frame drawn last, if it still waits; its time counts as the frame's present.</summary>
+    public void Present()
+    {
+        if (_pending is not { } scene) return;
+        _pending = null;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        Timings.Present += Stopwatch.GetTimestamp() - start;
         Presented?.Invoke(scene);
     }
 
