@@ -77,15 +77,14 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Lays the rim of a line <see cref="Draw"/> would draw at <paramref name="position"/>: one quad a glyph, grown by
-    /// the rim's width on every side, filled by <paramref name="shader"/>. Each quad carries its glyph's padded
-    /// rectangle in the font picture (the top-left corner in z, the size in the colour), so the shader reads only
-    /// that glyph, as the eight moved copies would. False, drawing nothing, where a glyph is missing (its stand-in
-    /// box is drawn as lines, not from the font picture).
+    /// True when <see cref="DrawRim"/> can lay the rim of <paramref name="text"/>: every glyph is in the font (a
+    /// missing one's stand-in box is drawn as lines, not from the font picture) and fits what the rim shader reads.
     /// </summary>
-    internal bool DrawRim(TextRimShader shader, string text, Vector2 position, float size, float width, Color rim, bool bold)
+    internal bool CanDrawRim(string text, bool bold)
     {
         var font = bold ? Bold : Regular;
+        var picture = font.Texture;
+        if (picture.Width > TextRimShader.MaxPictureSize || picture.Height > TextRimShader.MaxPictureSize) return false;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n' || rune.Value == ' ') continue;
@@ -93,13 +92,27 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             var rec = font.Recs[Raylib.GetGlyphIndex(font, rune.Value)];
             if (rec.Width + 2 * font.GlyphPadding > TextRimShader.MaxGlyphSize || rec.Height + 2 * font.GlyphPadding > TextRimShader.MaxGlyphSize) return false;
         }
+        return true;
+    }
+
+    /// <summary>A rim <paramref name="width"/> window pixels wide round text <paramref name="size"/> pixels high, in the font picture's texels.</summary>
+    internal float RimTexels(float width, float size) => width * BaseSize / size;
+
+    /// <summary>
+    /// Lays the rim of a line <see cref="Draw"/> would draw at <paramref name="position"/>: one quad a glyph, grown by
+    /// the rim's width on every side, for <see cref="TextRimShader"/> to fill (begun with this line's colour and
+    /// width). Each quad carries its glyph's padded rectangle in the font picture (the top-left corner in z, the size
+    /// in the colour), so the shader reads only that glyph, as the eight moved copies would. Only for text
+    /// <see cref="CanDrawRim"/> accepts.
+    /// </summary>
+    internal void DrawRim(string text, Vector2 position, float size, float width, bool bold)
+    {
+        var font = bold ? Bold : Regular;
         var picture = font.Texture;
-        if (picture.Width > TextRimShader.MaxPictureSize || picture.Height > TextRimShader.MaxPictureSize) return false;
         float scale = size / font.BaseSize;
         float pad = font.GlyphPadding;
         float grow = width + 1f;
         float texelsGrow = grow / scale;
-        shader.Begin(rim, width / scale);
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(DrawMode.Quads);
         var pen = position;
@@ -142,7 +155,6 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        return true;
     }
 
     public bool HasGlyph(int codepoint, bool bold) => Has(codepoint);

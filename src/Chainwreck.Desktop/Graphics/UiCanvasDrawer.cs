@@ -72,11 +72,13 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
         Rlgl.DisableBackfaceCulling();
         var vertices = CollectionsMarshal.AsSpan(_list.Mesh.Vertices);
         var indices = CollectionsMarshal.AsSpan(_list.Mesh.Indices);
-        foreach (var command in _list.Commands)
+        var commands = _list.Commands;
+        for (int k = 0; k < commands.Count; k++)
         {
+            var command = commands[k];
             if (command.Kind == UiDrawKind.Text)
             {
-                DrawText(command.Text);
+                k = DrawTexts(commands, k) - 1;
                 continue;
             }
             var picture = command.Sprite?.Texture;
@@ -141,7 +143,7 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
             Raylib.EndShaderMode();
             return;
         }
-        // The rim shader is begun by each rimmed line itself, with that line's colour and width.
+        // The rim shader is begun with its lines' colour and width by whoever draws them.
         if (kind == UiShader.Rim) return;
         if (_plainShader is null)
         {
@@ -152,22 +154,70 @@ public sealed class UiCanvasDrawer : IOverlayDrawer
         Raylib.BeginShaderMode(_plainShader.Value);
     }
 
+    /// <summary>
+    /// Draws the text run at <paramref name="start"/> and answers where the next command starts. A rimmed line
+    /// takes the rimmed lines right after it along when their rims are alike (colour, width in the font picture) and
+    /// no two of their boxes meet: all their rims go out in one draw, then all the lines, which looks the same as
+    /// rim, line, rim, line where nothing overlaps, and spares a shader switch a line.
+    /// </summary>
+    private int DrawTexts(List<UiDrawCommand> commands, int start)
+    {
+        var first = commands[start].Text;
+        if (!InOnePass(first))
+        {
+            DrawText(first);
+            return start + 1;
+        }
+        int end = start + 1;
+        while (end < commands.Count && commands[end] is { Kind: UiDrawKind.Text } next && InOnePass(next.Text)
+            && next.Text.RimColor == first.RimColor && next.Text.RimWidth * first.FontSize == first.RimWidth * next.Text.FontSize
+            && !MeetsAny(commands, start, end))
+            end++;
+        Use(UiShader.Rim);
+        _rims.Begin(Bytes(first.RimColor), _text.RimTexels(first.RimWidth, first.FontSize));
+        for (int k = start; k < end; k++)
+        {
+            var run = commands[k].Text;
+            _text.DrawRim(run.Text, run.Position, run.FontSize, run.RimWidth, run.Bold);
+        }
+        for (int k = start; k < end; k++)
+        {
+            var run = commands[k].Text;
+            DrawLine(run, run.Position, Bytes(run.Color), turned: false);
+        }
+        return end;
+    }
+
+    private bool InOnePass(in UiTextRun run) => run.HasRim && MathF.Abs(run.Rotation) < 0.01f && _text.CanDrawRim(run.Text, run.Bold);
+
+    /// <summary>True when the box of the line at <paramref name="index"/> meets a box of the lines from <paramref name="from"/> up to it.</summary>
+    private bool MeetsAny(List<UiDrawCommand> commands, int from, int index)
+    {
+        var box = Box(commands[index].Text);
+        for (int k = from; k < index; k++)
+        {
+            var other = Box(commands[k].Text);
+            if (box.X < other.Z && other.X < box.Z && box.Y < other.W && other.Y < box.W) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Left, top, right, bottom of everything a line and its rim can cover, with room for glyphs that reach past the line.</summary>
+    private Vector4 Box(in UiTextRun run)
+    {
+        float margin = run.RimWidth + 0.25f * run.FontSize + 1f;
+        float width = _text.MeasureWidth(run.Text, run.FontSize, run.Bold);
+        return new Vector4(run.Position.X - margin, run.Position.Y - margin, run.Position.X + width + margin, run.Position.Y + run.FontSize + margin);
+    }
+
+    /// <summary>A turned line, or one with a glyph the font lacks: its rim as eight moved copies, then the line.</summary>
     private void DrawText(in UiTextRun run)
     {
         bool turned = MathF.Abs(run.Rotation) >= 0.01f;
         if (run.HasRim)
         {
             var rim = Bytes(run.RimColor);
-            bool drawn = false;
-            if (!turned)
-            {
-                Use(UiShader.Rim);
-                drawn = _text.DrawRim(_rims, run.Text, run.Position, run.FontSize, run.RimWidth, rim, run.Bold);
-            }
-            if (!drawn)
-            {
-                foreach (var d in UiTextRun.RimDirections) DrawLine(run, run.Position + d * run.RimWidth, rim, turned);
-            }
+            foreach (var d in UiTextRun.RimDirections) DrawLine(run, run.Position + d * run.RimWidth, rim, turned);
         }
         DrawLine(run, run.Position, Bytes(run.Color), turned);
     }
