@@ -60,19 +60,12 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     public void Draw(string text, Vector2 position, float size, Color color, bool bold = false)
     {
         var font = bold ? Bold : Regular;
-        var pen = position;
-        foreach (var rune in text.EnumerateRunes())
+        var pen = new Pen(this, font, text, position, size);
+        while (pen.MoveNext())
         {
-            int c = rune.Value;
-            if (c == '\n')
-            {
-                pen = new Vector2(position.X, pen.Y + size);
-                continue;
-            }
-            float advance = Advance(font, c, size);
-            if (Has(c)) Raylib.DrawTextCodepoint(font, c, pen, size, color);
-            else Raylib.DrawRectangleLinesEx(new Rectangle(pen.X + size * 0.08f, pen.Y + size * 0.15f, advance - size * 0.16f, size * 0.7f), MathF.Max(1f, size / 16f), color);
-            pen.X += advance + Spacing(size);
+            var at = pen.At;
+            if (Has(pen.Codepoint)) Raylib.DrawTextCodepoint(font, pen.Codepoint, at, size, color);
+            else Raylib.DrawRectangleLinesEx(new Rectangle(at.X + size * 0.08f, at.Y + size * 0.15f, pen.Advance - size * 0.16f, size * 0.7f), MathF.Max(1f, size / 16f), color);
         }
     }
 
@@ -115,16 +108,10 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         float texelsGrow = grow / scale;
         Rlgl.SetTexture(picture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        var pen = position;
-        foreach (var rune in text.EnumerateRunes())
+        var pen = new Pen(this, font, text, position, size);
+        while (pen.MoveNext())
         {
-            int c = rune.Value;
-            if (c == '\n')
-            {
-                pen = new Vector2(position.X, pen.Y + size);
-                continue;
-            }
-            float advance = Advance(font, c, size);
+            int c = pen.Codepoint;
             // A space's picture is empty: its rim would add nothing.
             if (c != ' ')
             {
@@ -132,8 +119,8 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
                 var glyph = font.Glyphs[index];
                 var rec = font.Recs[index];
                 // Where raylib's glyph drawing puts the glyph's padded picture, grown by the rim on every side.
-                float x0 = pen.X + glyph.OffsetX * scale - pad * scale - grow;
-                float y0 = pen.Y + glyph.OffsetY * scale - pad * scale - grow;
+                float x0 = pen.At.X + glyph.OffsetX * scale - pad * scale - grow;
+                float y0 = pen.At.Y + glyph.OffsetY * scale - pad * scale - grow;
                 float x1 = x0 + (rec.Width + 2f * pad) * scale + 2f * grow;
                 float y1 = y0 + (rec.Height + 2f * pad) * scale + 2f * grow;
                 float u0 = rec.X - pad, v0 = rec.Y - pad, u1 = rec.X + rec.Width + pad, v1 = rec.Y + rec.Height + pad;
@@ -151,7 +138,6 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
                 Rlgl.TexCoord2f(su1, sv0);
                 Rlgl.Vertex3f(x1, y0, z);
             }
-            pen.X += advance + Spacing(size);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -187,6 +173,39 @@ public sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     }
 
     private static float Spacing(float size) => size / 48f;
+
+    /// <summary>Walks a text glyph by glyph as <see cref="Draw"/> lays it out: each step's codepoint, its place and its advance.</summary>
+    private ref struct Pen(TextPainter painter, Font font, string text, Vector2 start, float size)
+    {
+        private StringRuneEnumerator _runes = text.EnumerateRunes();
+        private readonly float _left = start.X;
+        private Vector2 _next = start;
+
+        public Vector2 At { get; private set; }
+
+        public int Codepoint { get; private set; }
+
+        public float Advance { get; private set; }
+
+        public bool MoveNext()
+        {
+            while (_runes.MoveNext())
+            {
+                int c = _runes.Current.Value;
+                if (c == '\n')
+                {
+                    _next = new Vector2(_left, _next.Y + size);
+                    continue;
+                }
+                Codepoint = c;
+                At = _next;
+                Advance = painter.Advance(font, c, size);
+                _next.X += Advance + Spacing(size);
+                return true;
+            }
+            return false;
+        }
+    }
 
     private static Font Load(string path, int[] codepoints)
     {
