@@ -121,21 +121,10 @@ public sealed class UiDrawList
             if (line.Text.Length == 0) continue;
             var at = Vector2.Transform(line.Position, m);
             float size = text.FontSize * scale;
-            // The rim is the line drawn eight times round its place, under the line itself.
-            if (outlined)
-            {
-                foreach (var d in RimDirections)
-                    Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0,
-                        new UiTextRun(line.Text, at + d * rim, size, rotation, outline, text.Bold)));
-            }
-            var run = new UiTextRun(line.Text, at, size, rotation, color, text.Bold);
+            var run = outlined
+                ? new UiTextRun(line.Text, at, size, rotation, color, text.Bold, outline, rim)
+                : new UiTextRun(line.Text, at, size, rotation, color, text.Bold);
             Commands.Add(new UiDrawCommand(UiDrawKind.Text, text, null, 0, 0, run));
         }
     }
-
-    private static readonly Vector2[] RimDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
 }

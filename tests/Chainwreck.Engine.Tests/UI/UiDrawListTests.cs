@@ -53,4 +53,29 @@ public class UiDrawListTests
         list.Build(ui.Scene, HeadlessTextMeasurer.Instance);
         Assert.Equal(-90f, list.Commands.Single().Text.Rotation, 3);
     }
+
+    [Fact]
+    public void A_rimmed_line_is_one_run_carrying_its_rim_scaled_and_faded_with_the_text()
+    {
+        var ui = new UiFixture();
+        ui.Scene.Runtime.ScreenSize = new Vector2(2560f, 1440f);
+        var panel = ui.Element("Panel", Vector2.Zero, new Vector2(400f, 200f));
+        panel.GameObject.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var label = ui.Element("Label", Vector2.Zero, new Vector2(300f, 40f), panel.GameObject);
+        label.GameObject.AddComponent(new Text { Value = "RUSTY 1210", Color = Color.White with { A = 0.8f }, OutlineColor = new Color(0f, 0f, 0.1f), OutlineWidth = 2f });
+        var plain = ui.Element("Plain", new Vector2(0f, 50f), new Vector2(300f, 40f), panel.GameObject);
+        plain.GameObject.AddComponent(new Text { Value = "no rim", OutlineColor = new Color(0f, 0f, 0.1f) });
+        ui.Step();
+
+        var list = new UiDrawList();
+        list.Build(ui.Scene, HeadlessTextMeasurer.Instance);
+
+        var runs = list.Commands.Select(c => c.Text).ToList();
+        Assert.Equal(2, runs.Count);
+        Assert.True(runs[0].HasRim);
+        Assert.Equal(4f, runs[0].RimWidth, 3);
+        Assert.Equal(0.8f * 0.5f, runs[0].RimColor.A, 3);
+        Assert.Equal(0.1f, runs[0].RimColor.B, 3);
+        Assert.False(runs[1].HasRim);
+    }
 }
