@@ -27,7 +27,11 @@ internal sealed class WindowStatistics
     /// <summary>Called as each picture is shown.</summary>
     public void NotePicture(Scene scene)
     {
-        _firstPictureSeconds ??= _host.SecondsSinceLaunch();
+        if (_firstPictureSeconds is null)
+        {
+            _firstPictureSeconds = _host.SecondsSinceLaunch();
+            _host.NoteFirstPicture(_firstPictureSeconds.Value);
+        }
         if (scene.BuildIndex is GameScenes.FirstArena or GameScenes.SecondArena) _firstArenaPictureSeconds ??= _host.SecondsSinceLaunch();
     }
 

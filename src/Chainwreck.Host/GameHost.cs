@@ -193,7 +193,18 @@ public sealed class GameHost
             _logFile?.TryFlush(TimeSpan.FromMilliseconds(100));
         });
         Log.Info($"{GameInfo.Title} starts '{SceneName}' with seed {Seed}");
+        // Written out at once: whoever watches the log (a service manager, a test) sees from this line that a quit
+        // signal is heard.
+        _logFile?.Flush();
         return quit;
+    }
+
+    /// <summary>Notes in the log, written out at once, that the window has shown its first picture: from then on the
+    /// game is in its frame loop, where a quit signal ends it as the window's close button would.</summary>
+    public void NoteFirstPicture(double secondsSinceLaunch)
+    {
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the first picture is shown {secondsSinceLaunch:0.00} s after the launch"));
+        _logFile?.Flush();
     }
 
     /// <summary>Notes how the run ended and writes out the log's last lines.</summary>

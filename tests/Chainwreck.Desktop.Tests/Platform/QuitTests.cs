@@ -34,7 +34,8 @@ public partial class QuitTests
     public void A_quit_signal_closes_the_window_as_its_close_button_would()
     {
         using var game = new GameProcess(["--scene", "demo", "--seconds", "100000", "--stats", "stats.json"]);
-        game.WaitUntilStarted();
+        // Not only started: the log file exists before the signals are heard, and a signal then ended the run with 143.
+        game.WaitUntilShown();
 
         game.Send(GameProcess.SignalTerminate);
         var (exitCode, _) = game.Finish();

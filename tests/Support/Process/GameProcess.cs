@@ -62,10 +62,28 @@ internal sealed partial class GameProcess : IDisposable
         return (_process.ExitCode, _errors.Result);
     }
 
-    /// <summary>Waits (a minute at most) until the game has started its run: its log file exists.</summary>
-    public void WaitUntilStarted() =>
-        Assert.True(SpinWait.SpinUntil(() => System.IO.File.Exists(LogFile) || _process.HasExited, 60_000) && !_process.HasExited,
-            "the game never started its run");
+    /// <summary>Waits (a minute at most) until the game has started its run and hears quit signals: its log says it starts.</summary>
+    public void WaitUntilStarted() => WaitForLog(" starts '", "the game never started its run");
+
+    /// <summary>Waits (a minute at most) until the window has shown its first picture, so the game is in its frame loop.</summary>
+    public void WaitUntilShown() => WaitForLog("the first picture is shown", "the game never showed its first picture");
+
+    private void WaitForLog(string text, string failure) =>
+        Assert.True(SpinWait.SpinUntil(() => LogHas(text) || _process.HasExited, 60_000) && !_process.HasExited, failure);
+
+    private bool LogHas(string text)
+    {
+        try
+        {
+            using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     public void Send(int signal) => Assert.Equal(0, Kill(_process.Id, signal));
 
